@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine;
+
+/// <summary>Facade over the running engine's input of this frame. Pixels, origin bottom left, y up.</summary>
+public static class Input
+{
+    private static InputState State => GameEngine.Current.Input;
+
+    public static int TouchCount => State.Touches.Count;
+    public static Touch GetTouch(int index) => State.Touches[index];
+    /// <summary>The mouse position (z is 0).</summary>
+    public static Vector3 MousePosition => new(State.MousePosition, 0f);
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool GetKey(Key key) => State.GetKey(key);
+}

@@ -1,0 +1,16 @@
+namespace Mossgrove.Engine;
+
+/// <summary>One line of the log as it was written.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text)
+{
+    /// <summary>The level as written in log files: info, warning or error.</summary>
+    public string LevelName => Level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+
+    /// <summary>The line as a log file holds it: <c>LEVEL&lt;TAB&gt;text</c>.</summary>
+    public override string ToString() => LevelName + "\t" + Text;
+}

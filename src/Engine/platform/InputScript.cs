@@ -1,0 +1,150 @@
+using System.Globalization;
+
+namespace Mossgrove.Engine;
+
+/// <summary>
+/// A script of input events for runs without a person, one event a line:
+/// <code>
+/// &lt;frame&gt; down &lt;x&gt; &lt;y&gt;       first pointer goes down at pixel x, y (origin bottom left, y up)
+/// &lt;frame&gt; move &lt;x&gt; &lt;y&gt;       it moves there
+/// &lt;frame&gt; up                 it is released
+/// &lt;frame&gt; click &lt;Name&gt;       down at the centre of the shown element Name, up two frames later
+/// &lt;frame&gt; key &lt;Key&gt;          a key press: Escape, F11, Space, ...
+/// &lt;frame&gt; background on|off  the application goes to the background / comes back
+/// &lt;frame&gt; screenshot &lt;file&gt;  save the frame as PNG
+/// &lt;frame&gt; dump &lt;file&gt;        append every shown interface element to file
+/// &lt;frame&gt; quit               stop after this frame
+/// </code>
+/// Frames count from 0 and never go down from one line to the next. <c>#</c> starts a comment
+/// that runs to the end of the line; blank lines are skipped. The file of screenshot and dump is
+/// the rest of the line, so it may hold spaces.
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly Dictionary<string, (InputScriptEventKind Kind, string Form)> verbs = new(StringComparer.Ordinal)
+    {
+        ["down"] = (InputScriptEventKind.Down, "<frame> down <x> <y>"),
+        ["move"] = (InputScriptEventKind.Move, "<frame> move <x> <y>"),
+        ["up"] = (InputScriptEventKind.Up, "<frame> up"),
+        ["click"] = (InputScriptEventKind.Click, "<frame> click <Name>"),
+        ["key"] = (InputScriptEventKind.Key, "<frame> key <Key>"),
+        ["background"] = (InputScriptEventKind.Background, "<frame> background on|off"),
+        ["screenshot"] = (InputScriptEventKind.Screenshot, "<frame> screenshot <file>"),
+        ["dump"] = (InputScriptEventKind.Dump, "<frame> dump <file>"),
+        ["quit"] = (InputScriptEventKind.Quit, "<frame> quit"),
+    };
+
+    private static readonly char[] blanks = [' ', '\t'];
+
+    private readonly Dictionary<int, InputScriptEvent[]> byFrame;
+
+    private InputScript(List<InputScriptEvent> events)
+    {
+        Events = events;
+        byFrame = events.GroupBy(e => e.Frame).ToDictionary(g => g.Key, g => g.ToArray());
+    }
+
+    /// <summary>A script with no events.</summary>
+    public static InputScript Empty { get; } = new([]);
+
+    /// <summary>Every event, in script order (so in frame order).</summary>
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    /// <summary>Frame of the last event, or -1 for an empty script.</summary>
+    public int LastFrame => Events.Count == 0 ? -1 : Events[^1].Frame;
+
+    /// <summary>The events of <paramref name="frame"/> in script order; empty when there are none.</summary>
+    public IReadOnlyList<InputScriptEvent> EventsAt(int frame) =>
+        byFrame.TryGetValue(frame, out var events) ? events : [];
+
+    /// <summary>Parses script text.</summary>
+    /// <exception cref="InputScriptException">A line is malformed or out of frame order.</exception>
+    public static InputScript Parse(string text) => Parse(text, "input script");
+
+    /// <summary>Reads and parses the script file at <paramref name="path"/>.</summary>
+    /// <exception cref="InputScriptException">The file cannot be read, or a line is malformed or out of frame order.</exception>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException($"input script {path} cannot be read: {e.Message}", 0, e);
+        }
+        return Parse(text, $"input script {path}");
+    }
+
+    private static InputScript Parse(string text, string source)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var content = lines[i].TrimEnd('\r');
+            var hash = content.IndexOf('#');
+            if (hash >= 0)
+                content = content[..hash];
+            content = content.Trim();
+            if (content.Length == 0)
+                continue;
+
+            var e = ParseLine(content, i + 1, source);
+            if (events.Count > 0 && e.Frame < events[^1].Frame)
+                throw Fail(source, e.Line, $"frame {e.Frame} comes after frame {events[^1].Frame}; lines must be in frame order");
+            events.Add(e);
+        }
+        return events.Count == 0 ? Empty : new InputScript(events);
+    }
+
+    private static InputScriptEvent ParseLine(string content, int line, string source)
+    {
+        var words = content.Split(blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            throw verbs.TryGetValue(words[0], out var missing)
+                ? Fail(source, line, $"expected '{missing.Form}', got '{content}'")
+                : Fail(source, line, $"a line starts with a frame number (a whole number from 0 up), got '{content}'");
+        }
+        if (words.Length == 1)
+            throw Fail(source, line, $"expected an event after the frame ({string.Join(", ", verbs.Keys)}), got '{content}'");
+        if (!verbs.TryGetValue(words[1], out var verb))
+            throw Fail(source, line, $"unknown event '{words[1]}'; expected one of {string.Join(", ", verbs.Keys)}");
+
+        var args = words.AsSpan(2);
+        InputScriptException Bad() => Fail(source, line, $"expected '{verb.Form}', got '{content}'");
+        switch (verb.Kind)
+        {
+            case InputScriptEventKind.Down:
+            case InputScriptEventKind.Move:
+                if (args.Length != 2 || !TryPixel(args[0], out var x) || !TryPixel(args[1], out var y))
+                    throw Bad();
+                return new InputScriptEvent(frame, verb.Kind, X: x, Y: y, Line: line);
+            case InputScriptEventKind.Up:
+            case InputScriptEventKind.Quit:
+                return args.Length == 0 ? new InputScriptEvent(frame, verb.Kind, Line: line) : throw Bad();
+            case InputScriptEventKind.Click:
+            case InputScriptEventKind.Key:
+                return args.Length == 1 ? new InputScriptEvent(frame, verb.Kind, Name: args[0], Line: line) : throw Bad();
+            case InputScriptEventKind.Background:
+                if (args.Length != 1 || args[0] is not ("on" or "off"))
+                    throw Bad();
+                return new InputScriptEvent(frame, verb.Kind, On: args[0] == "on", Line: line);
+            default:
+                if (args.Length == 0)
+                    throw Bad();
+                // The file is the rest of the line, so that paths with spaces work.
+                var start = content.IndexOf(words[1], words[0].Length, StringComparison.Ordinal) + words[1].Length;
+                return new InputScriptEvent(frame, verb.Kind, Name: content[start..].Trim(), Line: line);
+        }
+    }
+
+    private static bool TryPixel(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static InputScriptException Fail(string source, int line, string what) =>
+        new($"{source} line {line}: {what}", line);
+}

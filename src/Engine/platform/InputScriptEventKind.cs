@@ -1,0 +1,32 @@
+namespace Mossgrove.Engine;
+
+/// <summary>What one line of an input script does.</summary>
+public enum InputScriptEventKind
+{
+    /// <summary>The first pointer goes down at (X, Y).</summary>
+    Down,
+
+    /// <summary>The pointer moves to (X, Y).</summary>
+    Move,
+
+    /// <summary>The pointer is released.</summary>
+    Up,
+
+    /// <summary>Down at the centre of the shown interface element <see cref="InputScriptEvent.Name"/>, up two frames later.</summary>
+    Click,
+
+    /// <summary>A press of the key <see cref="InputScriptEvent.Name"/> (Escape, F11, Space, ...).</summary>
+    Key,
+
+    /// <summary>The application goes to the background (<see cref="InputScriptEvent.On"/>) or comes back.</summary>
+    Background,
+
+    /// <summary>Save the frame as PNG to the file <see cref="InputScriptEvent.Name"/>.</summary>
+    Screenshot,
+
+    /// <summary>Append every shown interface element to the file <see cref="InputScriptEvent.Name"/>.</summary>
+    Dump,
+
+    /// <summary>Stop after this frame.</summary>
+    Quit,
+}

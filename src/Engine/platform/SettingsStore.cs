@@ -1,0 +1,239 @@
+using System.Globalization;
+
+namespace Mossgrove.Engine;
+
+/// <summary>
+/// The application's persistent store of ints, floats and strings by key. A key holds one value
+/// of one kind: setting a string under a key that held an int replaces the int, and reading a key
+/// as another kind than it holds gives the default. Changes live in memory until <see cref="Save"/>.
+/// <para>
+/// The file (<see cref="FileName"/>) is one JSON object:
+/// <c>{"int":{"UseSound":1},"float":{},"string":{"SaveData":"{...}"}}</c>.
+/// <see cref="Save"/> writes <c>&lt;file&gt;.tmp</c>, flushes it to disk and renames it over the file,
+/// so a crash leaves either the old file or the new one. A damaged or unreadable file is renamed
+/// to <c>&lt;file&gt;.bad-yyyyMMdd-HHmmss</c>, a warning is logged and the store starts empty.
+/// </para>
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>Name of the settings file inside the data directory.</summary>
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    // Set when a damaged file could be neither read nor moved aside: saving would destroy it.
+    private bool keepOffFile;
+
+    /// <summary>A store kept in <paramref name="filePath"/>; reads the file now (see <see cref="Load"/>).</summary>
+    public SettingsStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    private SettingsStore()
+    {
+    }
+
+    /// <summary>Full path of the settings file; null for a store made by <see cref="InMemory"/>.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>A store that never touches disk: <see cref="Save"/> and <see cref="Load"/> do nothing.</summary>
+    public static SettingsStore InMemory() => new();
+
+    /// <summary>The store kept in <see cref="FileName"/> inside <paramref name="directory"/>.</summary>
+    public static SettingsStore InDirectory(string directory) => new(Path.Combine(directory, FileName));
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+            return ints.TryGetValue(Checked(key), out var value) ? value : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+            return floats.TryGetValue(Checked(key), out var value) ? value : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+            return strings.TryGetValue(Checked(key), out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate)
+        {
+            DeleteUnlocked(Checked(key));
+            ints[key] = value;
+        }
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (gate)
+        {
+            DeleteUnlocked(Checked(key));
+            floats[key] = value;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            DeleteUnlocked(Checked(key));
+            strings[key] = value;
+        }
+    }
+
+    /// <summary>Whether the key holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        lock (gate)
+            return ints.ContainsKey(Checked(key)) || floats.ContainsKey(key) || strings.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key's value, whatever its kind. Unknown keys are ignored.</summary>
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+            DeleteUnlocked(Checked(key));
+    }
+
+    /// <summary>Removes every key. The file changes at the next <see cref="Save"/>.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Writes every value to <see cref="FilePath"/> atomically, creating its directory if needed.
+    /// A failure (disk full, read-only folder) is logged as an error and the values stay in memory;
+    /// nothing is thrown.
+    /// </summary>
+    public void Save()
+    {
+        if (FilePath == null)
+            return;
+        lock (gate)
+        {
+            if (keepOffFile)
+            {
+                Log.Error($"Settings not saved: {FilePath} is damaged and could not be moved aside; move it away to save again.");
+                return;
+            }
+            var bytes = SettingsStoreFile.Write(ints, floats, strings);
+            var temporary = FilePath + ".tmp";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temporary, FilePath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not save settings to {FilePath} ({e.Message}); the values are kept in memory.");
+                TryDelete(temporary);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Replaces every value with the file's. A missing file gives an empty store. A damaged or
+    /// unreadable one is moved aside as described on the class. A left-over <c>.tmp</c> is never read.
+    /// </summary>
+    public void Load()
+    {
+        if (FilePath == null)
+            return;
+        lock (gate)
+        {
+            DeleteAll();
+            keepOffFile = false;
+            byte[] bytes;
+            try
+            {
+                if (!File.Exists(FilePath))
+                    return;
+                bytes = File.ReadAllBytes(FilePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                MoveAside("cannot be read: " + e.Message);
+                return;
+            }
+            var reason = SettingsStoreFile.Read(bytes, ints, floats, strings);
+            if (reason != null)
+            {
+                DeleteAll();
+                MoveAside(reason);
+            }
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        var backup = BackupPath();
+        try
+        {
+            File.Move(FilePath!, backup);
+            Log.Warning($"Settings file {FilePath} is damaged ({reason}); kept it as {backup} and started with empty settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            keepOffFile = true;
+            Log.Warning($"Settings file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with empty settings and will not save over it.");
+        }
+    }
+
+    private string BackupPath()
+    {
+        var stem = FilePath + ".bad-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = stem;
+        for (var n = 2; File.Exists(path); n++)
+            path = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return path;
+    }
+
+    private void DeleteUnlocked(string key)
+    {
+        ints.Remove(key);
+        floats.Remove(key);
+        strings.Remove(key);
+    }
+
+    private static string Checked(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save replaces it, and a left-over temporary file is never read.
+        }
+    }
+}

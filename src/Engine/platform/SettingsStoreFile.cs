@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Mossgrove.Engine;
+
+/// <summary>
+/// The settings file format: one JSON object with the members <c>int</c>, <c>float</c> and
+/// <c>string</c>, each a map from key to value, keys in ordinal order so the same store always
+/// writes the same bytes.
+/// </summary>
+internal static class SettingsStoreFile
+{
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    public static byte[] Write(
+        IReadOnlyDictionary<string, int> ints,
+        IReadOnlyDictionary<string, float> floats,
+        IReadOnlyDictionary<string, string> strings)
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("int");
+            foreach (var key in Sorted(ints.Keys))
+                writer.WriteNumber(key, ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("float");
+            foreach (var key in Sorted(floats.Keys))
+            {
+                writer.WritePropertyName(key);
+                JsonRecordWriter.WriteFloat(writer, floats[key]);
+            }
+            writer.WriteEndObject();
+            writer.WriteStartObject("string");
+            foreach (var key in Sorted(strings.Keys))
+                writer.WriteString(key, strings[key]);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads <paramref name="bytes"/> into the three maps (which must be empty). Returns null when
+    /// the file is sound, else a short reason why it is damaged; the maps are then left partly filled.
+    /// </summary>
+    public static string? Read(
+        byte[] bytes,
+        Dictionary<string, int> ints,
+        Dictionary<string, float> floats,
+        Dictionary<string, string> strings)
+    {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            text = text[3..];
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return "the top level is not an object";
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.Name is not ("int" or "float" or "string"))
+                    return $"unknown member '{member.Name}'";
+                if (member.Value.ValueKind != JsonValueKind.Object)
+                    return $"'{member.Name}' is not an object";
+                foreach (var entry in member.Value.EnumerateObject())
+                {
+                    var reason = member.Name switch
+                    {
+                        "int" => ReadInt(entry, ints),
+                        "float" => ReadFloat(entry, floats),
+                        _ => ReadString(entry, strings),
+                    };
+                    reason ??= Clash(entry.Name, ints, floats, strings);
+                    if (reason != null)
+                        return reason;
+                }
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return "not valid JSON: " + e.Message;
+        }
+    }
+
+    private static string? ReadInt(JsonProperty entry, Dictionary<string, int> ints)
+    {
+        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
+            return $"int '{entry.Name}' is {Describe(entry.Value)}, not a whole number that fits an int";
+        ints[entry.Name] = value;
+        return null;
+    }
+
+    private static string? ReadFloat(JsonProperty entry, Dictionary<string, float> floats)
+    {
+        float value;
+        var e = entry.Value;
+        if (e.ValueKind == JsonValueKind.Number)
+            value = float.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+        else if (e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity")
+            value = float.Parse(e.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture);
+        else
+            return $"float '{entry.Name}' is {Describe(e)}, not a number";
+        if (e.ValueKind == JsonValueKind.Number && float.IsInfinity(value))
+            return $"float '{entry.Name}' is {Describe(e)}, too large for a float";
+        floats[entry.Name] = value;
+        return null;
+    }
+
+    private static string? ReadString(JsonProperty entry, Dictionary<string, string> strings)
+    {
+        if (entry.Value.ValueKind != JsonValueKind.String)
+            return $"string '{entry.Name}' is {Describe(entry.Value)}, not a string";
+        strings[entry.Name] = entry.Value.GetString()!;
+        return null;
+    }
+
+    /// <summary>A key holds one value; the same key under two kinds cannot be told apart.</summary>
+    private static string? Clash(string key, Dictionary<string, int> ints,
+        Dictionary<string, float> floats, Dictionary<string, string> strings)
+    {
+        var kinds = new List<string>(3);
+        if (ints.ContainsKey(key))
+            kinds.Add("int");
+        if (floats.ContainsKey(key))
+            kinds.Add("float");
+        if (strings.ContainsKey(key))
+            kinds.Add("string");
+        return kinds.Count > 1 ? $"key '{key}' is stored as both {kinds[0]} and {kinds[1]}" : null;
+    }
+
+    private static string Describe(JsonElement e) => JsonRecordReader.Describe(e);
+
+    private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
+}
