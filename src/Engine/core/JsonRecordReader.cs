@@ -67,7 +67,15 @@ internal sealed class JsonRecordReader
             case JsonShape.String:
                 return e.ValueKind == JsonValueKind.String ? e.GetString() : throw Mismatch(path, Expected(type), e);
             case JsonShape.Nullable:
-                return ReadValue(e, type.Element, null, path);
+                try
+                {
+                    return ReadValue(e, type.Element, null, path);
+                }
+                catch (JsonFormatException) when (type.Element.Shape != JsonShape.Record)
+                {
+                    // Say that null would also do; a nested record's own message points deeper.
+                    throw Mismatch(path, Expected(type), e);
+                }
             case JsonShape.List:
             case JsonShape.Array:
                 return ReadSequence(e, type, path);

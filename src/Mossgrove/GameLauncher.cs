@@ -1,0 +1,85 @@
+using Mossgrove.Content;
+using Mossgrove.Engine;
+
+namespace Mossgrove.App;
+
+/// <summary>Sets up the engine from the options, runs the game on the chosen platform and shuts it down cleanly.</summary>
+public static class GameLauncher
+{
+    public static int Run(CommandLineOptions options)
+    {
+        InputScript script;
+        try
+        {
+            script = options.InputPath == null ? InputScript.Empty : InputScript.Load(options.InputPath);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        try
+        {
+            if (options.LogPath != null)
+                Log.OpenFile(options.LogPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--log {options.LogPath}: cannot write the log file ({e.Message}); choose a writable path.");
+            return 2;
+        }
+
+        try
+        {
+            using var engine = CreateEngine(options);
+            GameContent.Register(engine);
+            engine.Scenes.Load(GameContent.GameSceneName);
+            var player = new ScriptPlayer(engine, script);
+            try
+            {
+                int? frames = options.Frames ?? (options.Headless && options.InputPath != null ? player.LastFrame + 1 : null);
+                if (options.Headless)
+                    HeadlessRunner.Run(engine, player, frames);
+                else
+                    WindowLauncher.Run(engine, player, options, frames);
+            }
+            catch (ScriptFailure failure)
+            {
+                Log.Error(failure.Message);
+                engine.Quit();
+                return failure.ExitCode;
+            }
+            engine.Quit();
+            return 0;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static GameEngine CreateEngine(CommandLineOptions options)
+    {
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var size = options.ScreenSize;
+        var engineOptions = new EngineOptions
+        {
+            Seed = options.Seed,
+            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json")),
+            Application = new ApplicationInfo
+            {
+#if DEBUG
+                IsDevelopmentBuild = true,
+#else
+                IsDevelopmentBuild = options.Dev,
+#endif
+                Language = DeviceProbe.Language(options.Lang),
+                Reachability = DeviceProbe.Reachability(options.Offline),
+                ScreenWidth = size.Width,
+                ScreenHeight = size.Height,
+            },
+        };
+        return new GameEngine(engineOptions);
+    }
+}
