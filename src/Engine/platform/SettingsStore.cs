@@ -48,24 +48,28 @@ public sealed class SettingsStore
     /// <summary>The store kept in <see cref="FileName"/> inside <paramref name="directory"/>.</summary>
     public static SettingsStore InDirectory(string directory) => new(Path.Combine(directory, FileName));
 
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none (or another kind).</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate)
             return ints.TryGetValue(Checked(key), out var value) ? value : defaultValue;
     }
 
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none (or another kind).</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (gate)
             return floats.TryGetValue(Checked(key), out var value) ? value : defaultValue;
     }
 
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none (or another kind).</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate)
             return strings.TryGetValue(Checked(key), out var value) ? value : defaultValue;
     }
 
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any value of any kind.</summary>
     public void SetInt(string key, int value)
     {
         lock (gate)
@@ -75,6 +79,7 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any kind. Saved exactly, NaN and infinities included.</summary>
     public void SetFloat(string key, float value)
     {
         lock (gate)
@@ -84,6 +89,7 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any kind.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

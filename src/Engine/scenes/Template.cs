@@ -11,13 +11,19 @@ public class Template
 {
     private readonly Func<SceneObject> build;
 
-    public Template(string name, Func<SceneObject> build)
+    public Template(string name, Func<SceneObject> build) : this(name, build, null) { }
+
+    protected Template(string name, Func<SceneObject> build, Type? rootType)
     {
         Name = name;
         this.build = build;
+        RootType = rootType;
     }
 
     public string Name { get; }
+
+    /// <summary>The component type the template's root is known by, if any.</summary>
+    public Type? RootType { get; }
 
     /// <summary>A copy with the template's own placement, a root of the active scene.</summary>
     public SceneObject Instantiate() => Make(null, null, null, worldPlacement: false);
@@ -57,7 +63,7 @@ public class Template
 /// <summary>A template whose root carries a component of type T; copies return that component.</summary>
 public sealed class Template<T> : Template where T : Component
 {
-    public Template(string name, Func<SceneObject> build) : base(name, build) { }
+    public Template(string name, Func<SceneObject> build) : base(name, build, typeof(T)) { }
 
     public new T Instantiate() => Of(base.Instantiate());
     public new T Instantiate(Transform? parent) => Of(base.Instantiate(parent));

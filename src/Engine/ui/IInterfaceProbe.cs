@@ -1,11 +1,23 @@
 namespace Mossgrove.Engine;
 
-/// <summary>Lets scripted runs find and list the interface elements that are shown.</summary>
+/// <summary>
+/// What a scripted run asks of the interface: where a shown element is, and a dump of every shown
+/// element. "Shown" means active in the hierarchy under an enabled canvas. Pixels, origin bottom left.
+/// Reach it through <c>engine.GetSystem&lt;IInterfaceProbe&gt;()</c>.
+/// </summary>
 public interface IInterfaceProbe
 {
-    /// <summary>The screen rectangle (pixels, origin bottom left) of the topmost shown element named <paramref name="name"/>, or null.</summary>
+    /// <summary>
+    /// The screen rectangle, in pixels, of the shown element whose object is called
+    /// <paramref name="name"/>; when several are shown, the topmost one. Null when none is shown.
+    /// </summary>
     PixelRect? FindShown(string name);
 
-    /// <summary>Writes every shown element of the frame, one JSON object a line, then a line {"frame": N}.</summary>
+    /// <summary>
+    /// Writes every shown element, in drawing order, one JSON object a line with
+    /// <c>name</c>, <c>kind</c>, <c>x</c>, <c>y</c>, <c>w</c>, <c>h</c> (pixels, origin bottom left) and,
+    /// where they apply, <c>text</c>, <c>color</c> ("#RRGGBBAA") and <c>interactable</c>;
+    /// then the line <c>{"frame": N}</c>.
+    /// </summary>
     void Dump(TextWriter writer, int frame);
 }

@@ -1,10 +1,97 @@
+using System.Numerics;
+using Mossgrove.Controllers;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Managers;
+using Mossgrove.Objects;
+using Mossgrove.UIs;
+using Quen.Manager;
+
 namespace Mossgrove.Content;
 
-/// <summary>Builds the game scene.</summary>
+/// <summary>
+/// Builds the game scene, which is also the title: the surviving managers, the camera and light,
+/// the stage with its spawn points, the match manager and the HUD.
+/// </summary>
 public static class GameScene
 {
+    /// <summary>The camera's place: the chase offset from the player (screen up is world +z).</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
+
+    /// <summary>Where the player may be placed at the start of a match.</summary>
+    public static readonly Vector3[] RespawnPositions =
+    {
+        new(0f, 0f, 0f), new(-6f, 0f, -6f), new(6f, 0f, -6f), new(-6f, 0f, 6f), new(6f, 0f, 6f),
+    };
+
     public static void Build(Scene scene)
     {
-        new SceneObject("Stage");
+        BuildManagers();
+        BuildCameraAndLight();
+        BuildStage();
+        BuildMatch();
+        Hud.Build();
+    }
+
+    private static void BuildManagers()
+    {
+        var app = new SceneObject("AppManager");
+        var manager = app.AddComponent<AppManager>();
+        manager.GameSceneName = GameContent.GameSceneName;
+        manager.titleCanvas = FrameworkScreens.Title;
+        manager.continueCanvas = FrameworkScreens.Continue;
+        manager.pauseCanvas = FrameworkScreens.Pause;
+        manager.endCanvas = FrameworkScreens.End;
+        manager.ShaderCanvas = FrameworkScreens.Shader;
+
+        new SceneObject("AppInputManager").AddComponent<AppInputManager>();
+        ServiceTemplates.AudioManager.Instantiate();
+    }
+
+    private static void BuildCameraAndLight()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = CameraOffset;
+        cam.Transform.LookAt(Vector3.Zero);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = Color.FromHex("#9AD3E8FF");
+        cam.AddComponent<CameraController>();
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 1.05f;
+        light.AmbientColor = new Color(0.5f, 0.55f, 0.62f);
+    }
+
+    private static void BuildStage()
+    {
+        var stageObject = new SceneObject("Stage");
+        stageObject.AddComponent<Stage>();
+
+        var floor = new SceneObject("StageFloor") { Tag = "StageFloor" };
+        floor.Transform.SetParent(stageObject.Transform, false);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        var renderer = floor.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box();
+        renderer.SharedMaterial = new Material(Color.FromHex("#8CCB6BFF"), "Grass");
+
+        for (int i = 0; i < RespawnPositions.Length; i++)
+        {
+            var spot = new SceneObject("RespawnPosition" + i) { Tag = "RespawnPosition" };
+            spot.Transform.SetParent(stageObject.Transform, false);
+            spot.Transform.LocalPosition = RespawnPositions[i];
+        }
+    }
+
+    private static void BuildMatch()
+    {
+        var match = new SceneObject("MyGameManager");
+        var manager = match.AddComponent<MyGameManager>();
+        manager.PrefPlayers = new[] { PlayerTemplates.Player };
+        manager.PrefEnemies = Array.Empty<Template<Enemy>>();
+        manager.EnemyCount = 0;
     }
 }

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Mossgrove.Engine;
+
+namespace Mossgrove.Bench;
+
+/// <summary>
+/// Cost of one engine physics step: 1,500 dynamic boxes of mixed sizes resting on a 60 x 60
+/// floor, a fiftieth of them pushed every step (each box about once a second), and 60 kinematic
+/// sphere triggers sweeping circles across them with every report delivered to a component.
+/// Prints `physics-step-ms median=... bodies=1500 triggers=60`.
+/// </summary>
+public static class PhysicsBenchmark
+{
+    private const int Boxes = 1500;
+    private const int Triggers = 60;
+    private const int PushedPerStep = Boxes / 50;
+
+    /// <summary>Pushes a moving window of boxes sideways, as a cart and suction would.</summary>
+    private sealed class Pusher : Component
+    {
+        public RigidBody[] Bodies = [];
+        private int next;
+
+        protected override void FixedUpdate()
+        {
+            for (int i = 0; i < PushedPerStep; i++)
+            {
+                var body = Bodies[next];
+                next = (next + 1) % Bodies.Length;
+                float angle = next * 2.399f;
+                body.AddForce(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 2f, ForceMode.VelocityChange);
+            }
+        }
+    }
+
+    /// <summary>Moves its kinematic trigger round a circle and counts what it overlaps.</summary>
+    private sealed class Sweeper : Component
+    {
+        public Vector3 Centre;
+        public float Radius;
+        public float Speed;
+        public int Reports;
+        private RigidBody body = null!;
+        private float angle;
+
+        protected override void Awake() => body = GetComponent<RigidBody>()!;
+
+        protected override void FixedUpdate()
+        {
+            angle += Speed * Time.FixedDeltaTime;
+            body.MovePosition(Centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * Radius);
+        }
+
+        protected override void OnTriggerEnter(Collider other) => Reports++;
+        protected override void OnTriggerStay(Collider other) => Reports++;
+        protected override void OnTriggerExit(Collider other) => Reports++;
+    }
+
+    public static void Run(string[] args)
+    {
+        Log.ToStandardError = false;
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        var random = new Random(1);
+
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        floor.AddComponent<BoxCollider>();
+
+        var bodies = new RigidBody[Boxes];
+        const int perRow = 39;
+        for (int i = 0; i < Boxes; i++)
+        {
+            var size = new Vector3(0.2f + random.NextSingle() * 0.6f, 0.2f + random.NextSingle() * 0.6f, 0.2f + random.NextSingle() * 0.6f);
+            var box = new SceneObject("Box" + i);
+            box.Transform.Position = new Vector3(-28.5f + (i % perRow) * 1.5f, size.Y * 0.5f, -28.5f + (i / perRow) * 1.5f);
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI);
+            var body = box.AddComponent<RigidBody>();
+            body.Mass = size.X * size.Y * size.Z * 20f;
+            box.AddComponent<BoxCollider>().Size = size;
+            bodies[i] = body;
+        }
+        new SceneObject("Pusher").AddComponent<Pusher>().Bodies = bodies;
+
+        var sweepers = new Sweeper[Triggers];
+        for (int i = 0; i < Triggers; i++)
+        {
+            var obj = new SceneObject("Trigger" + i);
+            var centre = new Vector3(random.NextSingle() * 40f - 20f, 0.5f, random.NextSingle() * 40f - 20f);
+            obj.Transform.Position = centre;
+            var body = obj.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            var sphere = obj.AddComponent<SphereCollider>();
+            sphere.Radius = 0.8f + random.NextSingle() * 1.2f;
+            sphere.IsTrigger = true;
+            var sweeper = obj.AddComponent<Sweeper>();
+            sweeper.Centre = centre;
+            sweeper.Radius = 3f + random.NextSingle() * 5f;
+            sweeper.Speed = 0.5f + random.NextSingle();
+            sweepers[i] = sweeper;
+        }
+
+        // 1/50 s frames take exactly one physics step each; the warm-up lets the boxes settle.
+        var times = FrameTimer.Measure(() => engine.Frame(0.02f), warmup: 250, samples: 1000);
+        var median = FrameTimer.Median(times) / 1000.0;
+        int awake = bodies.Count(b => !b.IsSleeping); Console.WriteLine(string.Join(" ", PhysicsWorld.T.Select(t => (t / PhysicsWorld.N).ToString("F3")))); Console.WriteLine("jitter: " + string.Join(" ", PhysicsWorld.J.Select(t => (t / PhysicsWorld.N).ToString("F3"))));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics-step-ms median={median:F3} bodies={Boxes} triggers={Triggers}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  p90={times[(int)(times.Length * 0.9)] / 1000.0:F3} ms, awake boxes at the end={awake}, trigger pairs per step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)}"));
+    }
+}

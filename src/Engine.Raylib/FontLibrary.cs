@@ -1,0 +1,141 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Mossgrove.Engine.RaylibPlatform;
+
+/// <summary>
+/// The interface's fonts: TrueType files rasterised into atlases holding only the characters in use
+/// (printable ASCII plus every character of the texts seen so far), because glyph lookup walks the
+/// atlas. A text with a new character marks the atlas stale; it is rebuilt once, before the next
+/// interface is drawn. Fonts are found by name (the text's font name); unknown names use the default.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private sealed class Entry
+    {
+        public string? Path;
+        public readonly HashSet<int> Codepoints = new();
+        public Font Font;
+        public bool Loaded;
+        public bool Stale = true;
+        public int Version;
+    }
+
+    private readonly Dictionary<string, Entry> named = new(StringComparer.Ordinal);
+    private readonly Entry fallback;
+    private readonly int atlasSize;
+    private bool warnedMissing;
+
+    /// <summary>Makes the library; <paramref name="defaultPath"/> is the default font's TrueType file (null: a small built-in Latin font).</summary>
+    public FontLibrary(string? defaultPath, int atlasSize = 48)
+    {
+        this.atlasSize = Math.Clamp(atlasSize, 8, 256);
+        fallback = NewEntry(defaultPath);
+    }
+
+    private static Entry NewEntry(string? path)
+    {
+        var e = new Entry { Path = path };
+        for (int c = 32; c < 127; c++)
+            e.Codepoints.Add(c);
+        return e;
+    }
+
+    /// <summary>Adds a font under a name (the name texts give as their font).</summary>
+    public void Register(string name, string path) => named[name] = NewEntry(path);
+
+    /// <summary>Makes sure the characters of <paramref name="text"/> are in the font's atlas (rebuilt before the next draw).</summary>
+    public void Require(string? text, string? fontName = null)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        var e = EntryFor(fontName);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 32)
+                continue;
+            if (e.Codepoints.Add(rune.Value))
+                e.Stale = true;
+        }
+    }
+
+    /// <summary>Adds the characters of many texts (a text table) at once.</summary>
+    public void Preload(IEnumerable<string> texts, string? fontName = null)
+    {
+        foreach (var t in texts)
+            Require(t, fontName);
+    }
+
+    /// <summary>Number of characters the font's atlas holds or will hold.</summary>
+    public int CodepointCount(string? fontName = null) => EntryFor(fontName).Codepoints.Count;
+
+    /// <summary>Rises each time a font's atlas is rebuilt (layout caches key on it).</summary>
+    public int Version(string? fontName = null) => EntryFor(fontName).Version;
+
+    /// <summary>The font to draw with, rebuilding its atlas first when characters were added.</summary>
+    public Font Get(string? fontName = null)
+    {
+        var e = EntryFor(fontName);
+        if (e.Stale || !e.Loaded)
+            Build(e);
+        return e.Font;
+    }
+
+    private Entry EntryFor(string? name) =>
+        name != null && named.TryGetValue(name, out var e) ? e : fallback;
+
+    private void Build(Entry e)
+    {
+        e.Stale = false;
+        e.Version++;
+        if (e.Path == null || !File.Exists(e.Path))
+        {
+            if (!warnedMissing)
+            {
+                warnedMissing = true;
+                Log.Warning(e.Path == null
+                    ? "No font file given: the interface uses the built-in font (Latin only)."
+                    : $"Font file not found: {e.Path}; the interface uses the built-in font (Latin only).");
+            }
+            if (!e.Loaded)
+            {
+                e.Font = Raylib.GetFontDefault();
+                e.Loaded = true;
+            }
+            return;
+        }
+        var codepoints = e.Codepoints.OrderBy(c => c).ToArray();
+        var font = Raylib.LoadFontEx(e.Path, atlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+        {
+            Log.Warning($"Font file cannot be read: {e.Path}");
+            if (!e.Loaded)
+            {
+                e.Font = Raylib.GetFontDefault();
+                e.Loaded = true;
+            }
+            return;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Release(e);
+        e.Font = font;
+        e.Loaded = true;
+    }
+
+    private static void Release(Entry e)
+    {
+        if (e.Loaded && e.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Raylib.UnloadFont(e.Font);
+        e.Loaded = false;
+    }
+
+    /// <summary>The characters of a text as code points (for tests and diagnostics).</summary>
+    public static int[] CodepointsOf(string text) => text.EnumerateRunes().Select(r => r.Value).ToArray();
+
+    public void Dispose()
+    {
+        Release(fallback);
+        foreach (var e in named.Values)
+            Release(e);
+    }
+}

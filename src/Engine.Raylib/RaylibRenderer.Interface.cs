@@ -1,0 +1,357 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Mossgrove.Engine.RaylibPlatform;
+
+// The interface: drawn in canvas pixels through a 2D camera that applies the letterbox.
+public sealed partial class RaylibRenderer
+{
+    private readonly TextLayout layout = new();
+    private Vector2[] fan = new Vector2[128];
+
+    private void DrawInterface(RenderFrame frame, Letterbox box)
+    {
+        var items = frame.Interface;
+        if (items.Count == 0)
+            return;
+        foreach (var item in items)
+            if (item.Kind == UIDrawKind.Text)
+                Fonts.Require(item.Text, item.Font);
+
+        float canvasHeight = frame.Height;
+        var camera = new Camera2D { Offset = new Vector2(box.X, box.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale };
+        Raylib.BeginMode2D(camera);
+        PixelRect? clip = null;
+        foreach (var item in items)
+        {
+            if (item.Clip != clip)
+            {
+                if (clip != null)
+                    Raylib.EndScissorMode();
+                clip = item.Clip;
+                if (clip is PixelRect c)
+                {
+                    var tl = box.CanvasToWindow(new Vector2(c.X, c.YMax));
+                    Raylib.BeginScissorMode((int)MathF.Floor(tl.X), (int)MathF.Floor(tl.Y),
+                        (int)MathF.Ceiling(c.Width * box.Scale), (int)MathF.Ceiling(c.Height * box.Scale));
+                }
+            }
+            if (item.Kind == UIDrawKind.Text)
+                DrawText(item, canvasHeight);
+            else
+                DrawImage(item, canvasHeight);
+        }
+        if (clip != null)
+            Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
+
+    /// <summary>An item's rectangle in y-down canvas pixels (unrotated size about the rectangle's centre).</summary>
+    private static Rectangle Flip(in UIDrawItem item, float canvasHeight, out float rotation)
+    {
+        var centre = item.Corners.Center;
+        var size = item.Size.X > 0f || item.Size.Y > 0f ? item.Size : new Vector2(item.Rect.Width, item.Rect.Height);
+        rotation = -item.RotationDegrees;
+        return new Rectangle(centre.X - size.X / 2f, canvasHeight - centre.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    private void DrawImage(in UIDrawItem item, float canvasHeight)
+    {
+        var rect = Flip(item, canvasHeight, out float rotation);
+        if (item.HasOutline)
+        {
+            var d = item.OutlineDistance;
+            foreach (var (sx, sy) in Diagonals)
+                DrawShape(item, Offset(rect, d.X * sx, -d.Y * sy), rotation, item.OutlineColor);
+        }
+        DrawShape(item, rect, rotation, item.Color);
+    }
+
+    private static readonly (float, float)[] Diagonals = { (1, 1), (-1, 1), (1, -1), (-1, -1) };
+
+    private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
+
+    private void DrawShape(in UIDrawItem item, Rectangle rect, float rotation, Color colour)
+    {
+        var tint = ToRl(colour);
+        var sprite = item.Sprite;
+        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
+        bool filled = item.ImageType == ImageType.Filled && item.FillAmount < 1f;
+        if (filled && item.FillAmount <= 0f)
+            return;
+
+        RlTexture texture = default;
+        Rectangle source = default;
+        if (shape == SpriteShape.Texture && sprite != null && ResolveTexture(sprite.Texture, out texture))
+        {
+            source = SourceRect(sprite, texture);
+            if (item.PreserveAspect)
+                rect = Fit(rect, source.Width, source.Height);
+        }
+        else if (shape == SpriteShape.Texture)
+        {
+            shape = SpriteShape.Rectangle;
+        }
+
+        if (filled)
+        {
+            DrawFilled(item, rect, shape, texture, source, tint);
+            return;
+        }
+        var origin = new Vector2(rect.Width / 2f, rect.Height / 2f);
+        var centred = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        switch (shape)
+        {
+            case SpriteShape.Texture:
+                Raylib.DrawTexturePro(texture, source, centred, origin, rotation, tint);
+                break;
+            case SpriteShape.Circle:
+                DrawEllipseFan(rect, 0f, 360f, tint);
+                break;
+            case SpriteShape.RoundedRectangle:
+            {
+                float radius = MathF.Max(item.CornerRadius, 0f);
+                float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+                Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 6, tint);
+                break;
+            }
+            default:
+                Raylib.DrawRectanglePro(centred, origin, rotation, tint);
+                break;
+        }
+    }
+
+    private bool ResolveTexture(object? handle, out RlTexture texture)
+    {
+        switch (handle)
+        {
+            case Rendering.Texture2D t:
+                texture = gpu.Texture(t);
+                return true;
+            case RlTexture raw:
+                texture = raw;
+                return true;
+            default:
+                texture = default;
+                return false;
+        }
+    }
+
+    private static Rectangle SourceRect(Sprite sprite, RlTexture texture)
+    {
+        var r = sprite.TextureRect;
+        if (r.Width <= 0f || r.Height <= 0f)
+            return new Rectangle(0, 0, texture.Width, texture.Height);
+        // Sprite regions count from the texture's bottom; raylib's from its top.
+        return new Rectangle(r.X, texture.Height - r.Y - r.Height, r.Width, r.Height);
+    }
+
+    private static Rectangle Fit(Rectangle rect, float w, float h)
+    {
+        if (w <= 0f || h <= 0f)
+            return rect;
+        float s = MathF.Min(rect.Width / w, rect.Height / h);
+        float fw = w * s, fh = h * s;
+        return new Rectangle(rect.X + (rect.Width - fw) / 2f, rect.Y + (rect.Height - fh) / 2f, fw, fh);
+    }
+
+    private void DrawFilled(in UIDrawItem item, Rectangle rect, SpriteShape shape, RlTexture texture, Rectangle source, RlColor tint)
+    {
+        float amount = Math.Clamp(item.FillAmount, 0f, 1f);
+        switch (item.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+            {
+                bool horizontal = item.FillMethod == FillMethod.Horizontal;
+                var part = rect;
+                var src = source;
+                if (horizontal)
+                {
+                    part.Width = rect.Width * amount;
+                    src.Width = source.Width * amount;
+                    if (item.FillOrigin == FillOrigin.Right)
+                    {
+                        part.X = rect.X + rect.Width - part.Width;
+                        src.X = source.X + source.Width - src.Width;
+                    }
+                }
+                else
+                {
+                    // Vertical fills grow from the bottom (larger y downwards on the screen) unless told Top.
+                    part.Height = rect.Height * amount;
+                    src.Height = source.Height * amount;
+                    if (item.FillOrigin != FillOrigin.Top)
+                    {
+                        part.Y = rect.Y + rect.Height - part.Height;
+                        src.Y = source.Y + source.Height - src.Height;
+                    }
+                }
+                if (shape == SpriteShape.Texture)
+                    Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, tint);
+                else
+                    Raylib.DrawRectangleRec(part, tint);
+                break;
+            }
+            default:
+            {
+                float start = item.FillOrigin switch
+                {
+                    FillOrigin.Right => 0f,
+                    FillOrigin.Top => 90f,
+                    FillOrigin.Left => 180f,
+                    _ => 270f,
+                };
+                // Angles counter-clockwise in y-up terms; clockwise fills sweep the other way.
+                float sweep = 360f * amount * (item.FillClockwise ? -1f : 1f);
+                if (shape == SpriteShape.Circle)
+                    DrawEllipseFan(rect, start, sweep, tint);
+                else
+                    DrawRadialRect(rect, start, sweep, shape == SpriteShape.Texture ? texture : null, source, tint);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A pie of an ellipse inscribed in the rectangle, from <paramref name="startDeg"/> over <paramref name="sweepDeg"/> (y-up angles).</summary>
+    private void DrawEllipseFan(Rectangle rect, float startDeg, float sweepDeg, RlColor tint)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        int steps = Math.Max(3, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
+        EnsureFan(steps + 2);
+        int n = 0;
+        fan[n++] = centre;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (startDeg + sweepDeg * i / steps) * MathF.PI / 180f;
+            fan[n++] = centre + new Vector2(MathF.Cos(a) * rect.Width / 2f, -MathF.Sin(a) * rect.Height / 2f);
+        }
+        DrawFan(n, null, default, rect, tint);
+    }
+
+    /// <summary>A pie of the whole rectangle (corners kept), optionally textured.</summary>
+    private void DrawRadialRect(Rectangle rect, float startDeg, float sweepDeg, RlTexture? texture, Rectangle source, RlColor tint)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float hw = rect.Width / 2f, hh = rect.Height / 2f;
+        int steps = Math.Max(4, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 3f));
+        EnsureFan(steps + 2);
+        int n = 0;
+        fan[n++] = centre;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (startDeg + sweepDeg * i / steps) * MathF.PI / 180f;
+            float dx = MathF.Cos(a), dy = MathF.Sin(a);
+            float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
+            fan[n++] = centre + new Vector2(dx * t, -dy * t);
+        }
+        DrawFan(n, texture, source, rect, tint);
+    }
+
+    private void EnsureFan(int count)
+    {
+        if (fan.Length < count)
+            Array.Resize(ref fan, count * 2);
+    }
+
+    /// <summary>Triangles from fan[0] to each pair of following points, either winding; textured by position in the rectangle.</summary>
+    private void DrawFan(int n, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.SetTexture(texture?.Id ?? gpu.White.Id);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Vertex(fan[0], texture, source, rect);
+            Vertex(fan[i], texture, source, rect);
+            Vertex(fan[i + 1], texture, source, rect);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 p, RlTexture? texture, Rectangle source, Rectangle rect)
+    {
+        if (texture is RlTexture t && t.Width > 0 && t.Height > 0)
+        {
+            float u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / t.Width;
+            float v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / t.Height;
+            Rlgl.TexCoord2f(u, v);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+        }
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(in UIDrawItem item, float canvasHeight)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f)
+            return;
+        var font = Fonts.Get(item.Font);
+        float size = item.FontSize;
+        float spacing = item.LineSpacing > 0f ? item.LineSpacing : 1f;
+        var rect = Flip(item, canvasHeight, out _);
+        var lines = layout.Lay(font, item.Font, Fonts.Version(item.Font), item.Text, size, item.Wrap ? rect.Width : 0f);
+        float block = TextLayout.BlockHeight(lines.Length, size, spacing);
+        var (horizontal, vertical) = Split(item.Alignment);
+        float top = vertical switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - block) / 2f,
+            _ => rect.Y + rect.Height - block,
+        };
+        if (item.HasOutline)
+        {
+            var d = item.OutlineDistance;
+            var outline = ToRl(item.OutlineColor);
+            foreach (var (sx, sy) in Diagonals)
+                DrawLines(font, lines, rect, top, size, spacing, horizontal, d.X * sx, -d.Y * sy, outline, item.Bold);
+        }
+        DrawLines(font, lines, rect, top, size, spacing, horizontal, 0f, 0f, ToRl(item.Color), item.Bold);
+    }
+
+    private static void DrawLines(Font font, TextLayout.Line[] lines, Rectangle rect, float top, float size, float spacing,
+        int horizontal, float dx, float dy, RlColor colour, bool bold)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Text.Length == 0)
+                continue;
+            float x = horizontal switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2f,
+                _ => rect.X + rect.Width - line.Width,
+            };
+            var at = new Vector2(x + dx, top + i * size * spacing + dy);
+            Raylib.DrawTextEx(font, line.Text, at, size, 0f, colour);
+            if (bold)
+                Raylib.DrawTextEx(font, line.Text, at + new Vector2(MathF.Max(1f, size / 24f), 0f), size, 0f, colour);
+        }
+    }
+
+    /// <summary>Column (0 left, 1 centre, 2 right) and row (0 upper, 1 middle, 2 lower) of an anchor.</summary>
+    private static (int Horizontal, int Vertical) Split(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0, 0),
+        TextAnchor.UpperCenter => (1, 0),
+        TextAnchor.UpperRight => (2, 0),
+        TextAnchor.MiddleLeft => (0, 1),
+        TextAnchor.MiddleCenter => (1, 1),
+        TextAnchor.MiddleRight => (2, 1),
+        TextAnchor.LowerLeft => (0, 2),
+        TextAnchor.LowerCenter => (1, 2),
+        _ => (2, 2),
+    };
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Mossgrove.Engine.Rendering.Material;
+using EngineMesh = Mossgrove.Engine.Rendering.Mesh;
+using EngineTexture = Mossgrove.Engine.Rendering.Texture2D;
+
+namespace Mossgrove.Engine.RaylibPlatform;
+
+// The 3D part of a view: opaque batches, blob shadows, transparent batches, particles.
+public sealed partial class RaylibRenderer
+{
+    private readonly record struct BatchKey(EngineMesh Mesh, EngineTexture? Texture, Vector4 UvTransform,
+        Color Emission, EngineTexture? EmissionMap, bool Unlit, bool Transparent, bool Additive);
+
+    private sealed class Batch
+    {
+        public BatchKey Key;
+        public Matrix4x4[] Items = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 placement, Color tint)
+        {
+            if (Count == Items.Length)
+                Array.Resize(ref Items, Items.Length * 2);
+            var m = placement;
+            m.M14 = tint.R;
+            m.M24 = tint.G;
+            m.M34 = tint.B;
+            m.M44 = tint.A;
+            Items[Count++] = Matrix4x4.Transpose(m);
+        }
+    }
+
+    private static readonly EngineMaterial DefaultMaterial = new("Default");
+    private static readonly Vector4 PlainUv = new(1, 1, 0, 0);
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> used = new();
+    private readonly EngineTexture shadowTexture = new(1, 1, Color.White, "BlobShadow");
+    private readonly EngineTexture dotTexture = new(1, 1, Color.White, "ParticleDot");
+
+    private void DrawView(RenderFrame frame, RenderView view, int x, int glY, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (view.ClearsColor)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, w, h);
+            Raylib.ClearBackground(ToRl(view.Background));
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.Viewport(x, glY, w, h);
+        // Saved and put back by hand: the matrix stack is shared by both matrix modes.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.View.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var ambient = Rgb(frame.AmbientColor);
+        shader.SetLight(frame.LightDirection, Rgb(frame.LightColor), ambient);
+
+        foreach (var r in view.Renderers)
+            Collect(r);
+        DrawBatches(transparent: false);
+        if (!frame.Offscreen)
+            DrawShadows(frame, view);
+        DrawBatches(transparent: true);
+        if (!frame.Offscreen)
+            DrawParticles(frame, view);
+        ResetBatches();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Collect(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null || mesh.VertexCount == 0)
+            return;
+        var m = r.SharedMaterial ?? DefaultMaterial;
+        var uv = m.MainTexture == null && m.MainTextureOffset == Vector2.Zero && m.MainTextureScale == Vector2.One
+            ? PlainUv
+            : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        var key = new BatchKey(mesh, m.MainTexture, uv, m.Emission, m.EmissionMap, m.Unlit, m.Transparent || m.Color.A < 1f, false);
+        BatchFor(key).Add(r.Transform.LocalToWorldMatrix, m.Color);
+    }
+
+    private Batch BatchFor(in BatchKey key)
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { Key = key };
+            batches[key] = batch;
+        }
+        if (batch.Count == 0)
+            used.Add(batch);
+        return batch;
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        foreach (var b in used)
+        {
+            if (b.Key.Transparent != transparent || b.Count == 0)
+                continue;
+            DrawBatch(b);
+        }
+        if (transparent)
+            Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawBatch(Batch b)
+    {
+        var key = b.Key;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(key.Texture);
+        material.Maps[(int)MaterialMapIndex.Emission].Texture = key.EmissionMap != null ? gpu.Texture(key.EmissionMap) : default;
+        var emission = new Vector4(key.Emission.R, key.Emission.G, key.Emission.B, key.EmissionMap != null ? 1f : 0f);
+        shader.SetSurface(key.UvTransform, emission, key.Unlit);
+        if (key.Additive)
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawMeshInstanced(gpu.Mesh(key.Mesh), material, b.Items, b.Count);
+        if (key.Additive)
+            Raylib.EndBlendMode();
+        LastDrawCalls++;
+    }
+
+    private void ResetBatches()
+    {
+        foreach (var b in used)
+            b.Count = 0;
+        used.Clear();
+        // Keys of meshes or textures no longer drawn would pile up: forget them now and then.
+        if (batches.Count > 512)
+            batches.Clear();
+    }
+
+    private void DrawShadows(RenderFrame frame, RenderView view)
+    {
+        if (float.IsNegativeInfinity(frame.ShadowPlaneHeight))
+            return;
+        var key = new BatchKey(EngineMesh.Disc(), shadowTexture, PlainUv, Color.Black, null, true, true, false);
+        Batch? batch = null;
+        float ground = frame.ShadowPlaneHeight;
+        foreach (var r in view.Renderers)
+        {
+            if (!r.BlobShadow)
+                continue;
+            var bounds = r.Bounds;
+            float lift = bounds.Min.Y - ground;
+            if (lift < -0.5f)
+                continue;
+            float fade = Math.Clamp(1f - lift / 4f, 0f, 1f);
+            if (fade <= 0f)
+                continue;
+            float size = r.BlobShadowSize > 0f ? r.BlobShadowSize : MathF.Max(bounds.Size.X, bounds.Size.Z) * 1.1f;
+            var placement = Matrix4x4.CreateScale(size, 1f, size) *
+                            Matrix4x4.CreateTranslation(bounds.Center.X, ground + 0.02f, bounds.Center.Z);
+            batch ??= BatchFor(key);
+            batch.Add(placement, new Color(0f, 0f, 0f, 0.45f * fade));
+        }
+        if (batch == null)
+            return;
+        Rlgl.DisableDepthMask();
+        DrawSoft(batch);
+        Rlgl.EnableDepthMask();
+        batch.Count = 0;
+    }
+
+    private unsafe void DrawSoft(Batch b)
+    {
+        // The soft dot stands in for the texture of shadows and particles.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Key.Texture == shadowTexture || b.Key.Texture == dotTexture
+            ? gpu.SoftDot
+            : gpu.Texture(b.Key.Texture);
+        material.Maps[(int)MaterialMapIndex.Emission].Texture = default;
+        shader.SetSurface(b.Key.UvTransform, Vector4.Zero, unlit: true);
+        if (b.Key.Additive)
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawMeshInstanced(gpu.Mesh(b.Key.Mesh), material, b.Items, b.Count);
+        if (b.Key.Additive)
+            Raylib.EndBlendMode();
+        LastDrawCalls++;
+    }
+
+    private void DrawParticles(RenderFrame frame, RenderView view)
+    {
+        if (frame.ParticleSystems.Count == 0)
+            return;
+        var camRotation = view.View.Rotation;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var ps in frame.ParticleSystems)
+        {
+            var particles = ps.Particles;
+            if (particles.Length == 0)
+                continue;
+            bool soft = ps.Look == ParticleLook.Soft;
+            var key = new BatchKey(EngineMesh.Quad(), soft ? dotTexture : null, PlainUv, Color.Black, null, true, true, ps.Additive);
+            var batch = BatchFor(key);
+            bool local = ps.SimulationSpace == ParticleSimulationSpace.Local;
+            var toWorld = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            foreach (ref readonly var p in particles)
+            {
+                var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Rotation * MathF.PI / 180f);
+                var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(camRotation * spin) *
+                                Matrix4x4.CreateTranslation(position);
+                batch.Add(placement, p.Color);
+            }
+            if (soft)
+                DrawSoft(batch);
+            else
+                DrawBatch(batch);
+            batch.Count = 0;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Mossgrove.Engine.RaylibPlatform;
+
+/// <summary>How <see cref="WindowPlatform"/> opens its window.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Canvas (screen) width in pixels: what the game sees as <c>Screen.Width</c>; also the window's first width.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Canvas (screen) height in pixels; also the window's first height.</summary>
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Mossgrove";
+
+    /// <summary>TrueType font file for the interface's text; null or missing uses a small built-in font (Latin only) and logs a warning.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Pixel size the font's glyphs are rasterised at (text is scaled from it).</summary>
+    public int FontAtlasSize { get; init; } = 48;
+
+    /// <summary>Texts whose characters are put in the font atlas at start (more are added when seen).</summary>
+    public IEnumerable<string>? PreloadTexts { get; init; }
+
+    /// <summary>Whether the loop calls <see cref="GameEngine.Quit"/> when it ends (close button or quit request).</summary>
+    public bool QuitEngineOnClose { get; init; } = true;
+
+    /// <summary>Settings key of the remembered fullscreen choice (1 fullscreen, 0 windowed).</summary>
+    public string FullscreenSetting { get; init; } = "Window.Fullscreen";
+}

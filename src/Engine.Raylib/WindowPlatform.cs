@@ -1,0 +1,298 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mossgrove.Engine.RaylibPlatform;
+
+/// <summary>
+/// The desktop window and its loop. The constructor opens a resizable window (needs a display:
+/// check <see cref="Display.IsAvailable"/> first), sets the engine's screen to the canvas size,
+/// makes a <see cref="RaylibRenderer"/> the backend of the engine's <see cref="RenderSystem"/> and
+/// joins the engine as a system (so <c>engine.GetSystem&lt;IScreenshotTaker&gt;()</c> finds it).
+/// <see cref="Run"/> loops until the window is closed, the game quits or the per-frame hook says stop;
+/// each pass (<see cref="Step"/>) does, in order: the fullscreen and frame-rate settings; the mouse and
+/// keys into the engine's input (mouse mapped through the letterbox to canvas pixels, origin bottom
+/// left, clamped to the picture); the background event on minimise or focus loss and on return; the
+/// hook; <c>engine.Frame(wall-clock seconds)</c>, which draws in its drawing phase; asked-for
+/// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
+/// F11 and Alt+Enter toggle borderless fullscreen, remembered in the settings store.
+/// </summary>
+public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
+{
+    private readonly GameEngine engine;
+    private readonly WindowOptions options;
+    private readonly Stopwatch clock = new();
+    private readonly List<string> screenshots = new();
+    private readonly List<Key> held = new();
+    private double lastTime;
+    private int appliedFrameRate = int.MinValue;
+    private int appliedVSync = int.MinValue;
+    private bool everFocused;
+    private bool inBackground;
+    private bool open;
+    private bool drawing;
+
+    /// <summary>Opens the window for <paramref name="engine"/>. Throws when there is no display.</summary>
+    public WindowPlatform(GameEngine engine, WindowOptions? options = null)
+    {
+        if (!Display.IsAvailable)
+            throw new InvalidOperationException("No display: set DISPLAY (for example run under xvfb-run) or use the headless platform.");
+        this.engine = engine;
+        this.options = options ?? new WindowOptions();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (engine.Application.VSyncCount > 0)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened.");
+        open = true;
+        appliedVSync = engine.Application.VSyncCount > 0 ? 1 : 0;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Math.Max(1, this.options.Width / 4), Math.Max(1, this.options.Height / 4));
+
+        engine.Application.ScreenWidth = this.options.Width;
+        engine.Application.ScreenHeight = this.options.Height;
+        var fonts = new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
+        if (this.options.PreloadTexts != null)
+            fonts.Preload(this.options.PreloadTexts);
+        Renderer = new RaylibRenderer(fonts);
+        Renderer.Letterbox = CurrentLetterbox();
+        RenderSystem.Ensure(engine).Backend = Renderer;
+        engine.AddSystem(this);
+
+        if (engine.Settings.GetInt(this.options.FullscreenSetting, 0) == 1)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The drawing backend (fonts live in <see cref="RaylibRenderer.Fonts"/>).</summary>
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Whether the window is borderless fullscreen now.</summary>
+    public bool IsFullscreen => open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the canvas sits in the window (as of the last pass).</summary>
+    public Letterbox Letterbox => Renderer.Letterbox;
+
+    /// <summary>Whether the window is still open.</summary>
+    public bool IsOpen => open;
+
+    /// <summary>Frames shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the window is closed, <see cref="Application.Quit"/> is asked or
+    /// <paramref name="perFrame"/> returns false. The hook runs before each engine frame (a script
+    /// player feeds input there). With <see cref="WindowOptions.QuitEngineOnClose"/> the engine's
+    /// <see cref="GameEngine.Quit"/> runs at the end.
+    /// </summary>
+    public void Run(Func<bool>? perFrame = null)
+    {
+        while (Step(perFrame))
+        {
+        }
+        if (options.QuitEngineOnClose)
+            engine.Quit();
+    }
+
+    /// <summary>One pass of the loop (see the class summary). Returns false when the loop should end.</summary>
+    public bool Step(Func<bool>? perFrame = null)
+    {
+        if (!open || Raylib.WindowShouldClose() || engine.Application.QuitRequested)
+            return false;
+        ApplyTiming();
+        Renderer.Letterbox = CurrentLetterbox();
+        FeedInput();
+        UpdateBackground();
+        if (perFrame != null && !perFrame())
+            return false;
+
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = lastTime == 0 && !clock.IsRunning ? 1f / 60f : (float)(now - lastTime);
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+            now = 0;
+        }
+        lastTime = now;
+
+        Raylib.BeginDrawing();
+        drawing = true;
+        try
+        {
+            engine.Frame(dt);
+        }
+        finally
+        {
+            FinishFrame();
+        }
+        HandleFullscreenKeys();
+        return !engine.Application.QuitRequested;
+    }
+
+    private void FinishFrame()
+    {
+        if (!drawing)
+            return;
+        if (screenshots.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            foreach (var path in screenshots)
+                WriteScreenshot(path);
+            screenshots.Clear();
+        }
+        Raylib.EndDrawing();
+        drawing = false;
+        FramesShown++;
+    }
+
+    /// <inheritdoc />
+    public void SaveScreenshot(string path)
+    {
+        if (drawing)
+        {
+            // Asked from inside a frame: the picture is not finished yet; take it before it is shown.
+            screenshots.Add(path);
+            return;
+        }
+        screenshots.Add(path);
+    }
+
+    private unsafe void WriteScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var box = Renderer.Letterbox;
+            if (image.Width != box.WindowWidth || image.Height != box.WindowHeight)
+                Raylib.ImageResize(ref image, box.WindowWidth, box.WindowHeight);
+            Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
+            if (!Raylib.ExportImage(image, path))
+                Log.Warning($"Screenshot could not be written: {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private Letterbox CurrentLetterbox() =>
+        new(options.Width, options.Height, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    private void ApplyTiming()
+    {
+        var app = engine.Application;
+        if (app.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = app.TargetFrameRate;
+            // -1 asks for the platform's default: 60 on the desktop; 0 runs unthrottled.
+            Raylib.SetTargetFPS(appliedFrameRate < 0 ? 60 : appliedFrameRate);
+        }
+        int vsync = app.VSyncCount > 0 ? 1 : 0;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync == 1)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void FeedInput()
+    {
+        var input = engine.Input;
+        var box = Renderer.Letterbox;
+        // The mouse comes in window units; the picture is laid out in render pixels (they differ on high-DPI screens).
+        float toRenderX = (float)box.WindowWidth / Math.Max(1, Raylib.GetScreenWidth());
+        float toRenderY = (float)box.WindowHeight / Math.Max(1, Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition() * new Vector2(toRenderX, toRenderY);
+        input.SetMousePosition(box.WindowToCanvas(mouse));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        FeedTouches(input, box, new Vector2(toRenderX, toRenderY));
+
+        held.Clear();
+        foreach (var (key, code) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyPressed(code))
+                input.PressKey(key);
+            if (Raylib.IsKeyDown(code))
+                held.Add(key);
+        }
+        input.SetHeldKeys(held);
+    }
+
+    private readonly Dictionary<int, Vector2> fingers = new();
+
+    private void FeedTouches(InputState input, Letterbox box, Vector2 toRender)
+    {
+        fingers.Clear();
+        int count = Raylib.GetTouchPointCount();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            // On the desktop the window reports the held mouse as touch point 0; it is already the mouse.
+            if (count == 1 && mouseDown && Vector2.DistanceSquared(p, Raylib.GetMousePosition()) < 1f)
+                continue;
+            fingers[Raylib.GetTouchPointId(i)] = box.WindowToCanvas(p * toRender);
+        }
+        input.SetTouches(fingers);
+    }
+
+    private void UpdateBackground()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused)
+            everFocused = true;
+        // Without a window manager (a bare X server) the window may never get focus: only a loss counts.
+        bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (background == inBackground)
+            return;
+        inBackground = background;
+        engine.SendApplicationPause(background);
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        var input = engine.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+            ToggleFullscreen();
+    }
+
+    /// <summary>Switches between the window and borderless fullscreen and remembers the choice ("Window.Fullscreen" by default).</summary>
+    public void ToggleFullscreen()
+    {
+        if (!open)
+            return;
+        Raylib.ToggleBorderlessWindowed();
+        engine.Settings.SetInt(options.FullscreenSetting, IsFullscreen ? 1 : 0);
+        engine.Settings.Save();
+    }
+
+    /// <summary>Closes the window (the engine disposing its systems does it too).</summary>
+    public override void Dispose()
+    {
+        if (!open)
+            return;
+        if (drawing)
+        {
+            Raylib.EndDrawing();
+            drawing = false;
+        }
+        var system = engine.GetSystem<RenderSystem>();
+        if (system?.Backend == Renderer)
+            system.Backend = null;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+        open = false;
+    }
+}

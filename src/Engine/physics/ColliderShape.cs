@@ -1,0 +1,23 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Mossgrove.Engine;
+
+/// <summary>A collider's shape in the simulation, placed in its body's frame. The flags are
+/// copies that the broad-phase filter reads from worker threads; they change only between steps.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider collider, RigidBodyShape shape, in JVector translation, in JMatrix rotation)
+        : base(shape, translation, rotation)
+    {
+        Collider = collider;
+    }
+
+    public Collider Collider { get; }
+
+    public int Layer;
+    public bool IsTrigger;
+
+    /// <summary>Whether the collider belongs to a rigid body (dynamic or kinematic).</summary>
+    public bool OnRigidBody;
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Jitter2;
+using JWorld = Jitter2.World;
+
+namespace Mossgrove.Engine;
+
+/// <summary>
+/// The physics of the running engine (<see cref="GameEngine.Physics"/>): rigid bodies, colliders,
+/// trigger and contact reports, layers and ray casts, on a simulation kept inside this layer.
+/// <para>Each engine physics step (<see cref="Time.FixedDeltaTime"/>, after every FixedUpdate):
+/// transforms moved or reparented by code since the last step move their bodies; the pushes added
+/// since then are applied; the simulation advances (in <see cref="Substeps"/> substeps); the
+/// bodies' poses go back to their transforms; then trigger reports (enter on the first step of an
+/// overlap, stay on each later step, exit on the step after they part) and new solid contacts
+/// (<see cref="Component.OnCollisionEnter"/>) are sent.</para>
+/// <para>Trigger pairs: two overlapping colliders, at least one a trigger, at least one belonging
+/// to a rigid body, not of the same rigid body, on layers that meet. Both sides hear of it: the
+/// live components on each collider's object and on the object of its rigid body.</para>
+/// <para>Leaving the world ends an overlap: when a collider is switched off, its object is switched
+/// off or destroyed, it stops being a trigger or its layer stops meeting the other's, every overlap
+/// it was in reports <see cref="Component.OnTriggerExit"/> at the next physics step, to the
+/// components that are still live (so the other side always hears it; the collider's own object
+/// only if it is still active, as when just the collider was switched off). Switching it back on
+/// before that step keeps the overlap going without an exit.</para>
+/// <para>Queries (<see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>)
+/// see the poses of the last step, colliders added since, and transforms moved since only after
+/// <see cref="SyncTransforms"/>.</para>
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>Simulation substeps per engine step: 2 keeps each substep at 0.01 s for the 0.02 s step.</summary>
+    public const int Substeps = 2;
+
+    private readonly JWorld world;
+    private bool disposed;
+    public static double[] T = new double[5]; public static double[] J = new double[12]; public static int N;
+
+    internal PhysicsWorld()
+    {
+        world = new JWorld
+        {
+            SubstepCount = Substeps,
+            SolverIterations = (6, 4),
+            SolveMode = SolveMode.Deterministic,
+            // Gravity is ours (see ApplyPendingMotion): the simulation's own acts a step late.
+            Gravity = Vector3.Zero,
+        };
+        if (Environment.GetEnvironmentVariable("PHYS_SUB") is string sub) world.SubstepCount = int.Parse(sub);
+        if (Environment.GetEnvironmentVariable("PHYS_REG") != null) world.SolveMode = SolveMode.Regular;
+        if (Environment.GetEnvironmentVariable("PHYS_IT") is string it) world.SolverIterations = (int.Parse(it.Split(',')[0]), int.Parse(it.Split(',')[1]));
+        CollisionMatrix = new LayerCollisionMatrix();
+        CollisionMatrix.Changed += LayersChanged;
+        world.BroadPhaseFilter = new ColliderPairFilter(CollisionMatrix);
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+    }
+
+    /// <summary>Gravity in units/s² (default 0, -9.81, 0).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether ray casts hit triggers when they do not say (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether the simulation uses worker threads (default true). Results are the same either way:
+    /// the solver runs in its repeatable order.</summary>
+    public bool Multithreaded { get; set; } = true;
+
+    /// <summary>Which layers meet.</summary>
+    public LayerCollisionMatrix CollisionMatrix { get; }
+
+    /// <summary>Sets whether layers <paramref name="a"/> and <paramref name="b"/> pass through each other (no contacts, no triggers).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => CollisionMatrix.SetMeets(a, b, !ignore);
+
+    /// <summary>Whether layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) => !CollisionMatrix.Meets(a, b);
+
+    /// <summary>Bodies in the simulation: one per rigid body and one per static collider.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Colliders in the world.</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Trigger overlaps seen at the last step.</summary>
+    public int TriggerPairCount => previousPairs.Count;
+
+    protected internal override void OnPhysicsStep(float step)
+    {
+        if (disposed)
+            return;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        SyncTransforms();
+        ApplyPendingMotion(step);
+        T[0] += sw.Elapsed.TotalMilliseconds; sw.Restart();
+        contactEvents.Clear();
+        if (bodies.Count > 0)
+            world.Step(step, Multithreaded);
+        T[1] += sw.Elapsed.TotalMilliseconds; sw.Restart(); var dt = world.DebugTimings; for (int q = 0; q < dt.Length && q < 12; q++) J[q] += dt[q];
+        FinishKinematicMoves();
+        WriteBackPoses();
+        T[2] += sw.Elapsed.TotalMilliseconds; sw.Restart();
+        FindTriggerPairs();
+        T[3] += sw.Elapsed.TotalMilliseconds; sw.Restart();
+        SendReports();
+        T[4] += sw.Elapsed.TotalMilliseconds; N++;
+    }
+
+    private void LayersChanged(int a, int b)
+    {
+        // Contacts already made between these layers would otherwise persist until the bodies part.
+        foreach (var body in bodies)
+            foreach (var shape in body.Shapes)
+                if (shape.Layer == a || shape.Layer == b)
+                {
+                    DropContacts(body);
+                    break;
+                }
+    }
+
+    public override void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        world.Dispose();
+    }
+}

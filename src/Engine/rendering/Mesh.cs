@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine.Rendering;
+
+/// <summary>
+/// Triangles in the CPU's memory: positions, normals, texture coordinates and indices, in the
+/// object's own (left-handed) space. A triangle (a, b, c) faces the side its cross product
+/// (b - a) x (c - a) points to; the back is not drawn. Texture coordinates have v = 0 at the bottom
+/// of the picture. After changing the arrays call <see cref="MarkChanged"/> so the platform uploads again.
+/// The primitives (<see cref="Box"/>, <see cref="Sphere"/>, ...) are shared instances: do not change them.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>Largest vertex count the platform draws in one mesh (16-bit indices).</summary>
+    public const int MaxVertices = 65535;
+
+    private Vector3[] vertices;
+    private Vector3[] normals;
+    private Vector2[] uvs;
+    private int[] indices;
+
+    /// <summary>Makes a mesh. Missing normals are computed from the triangles; missing texture coordinates are zero.</summary>
+    public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
+    {
+        Name = name;
+        this.vertices = vertices;
+        this.indices = indices;
+        this.normals = normals ?? new Vector3[vertices.Length];
+        this.uvs = uvs ?? new Vector2[vertices.Length];
+        Validate();
+        if (normals == null)
+            RecalculateNormals();
+        RecalculateBounds();
+    }
+
+    public string Name { get; set; }
+    public Vector3[] Vertices => vertices;
+    public Vector3[] Normals => normals;
+    public Vector2[] UVs => uvs;
+
+    /// <summary>Three indices a triangle.</summary>
+    public int[] Indices => indices;
+
+    public int VertexCount => vertices.Length;
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>The box around all vertices, in the mesh's own space.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Rises at every <see cref="MarkChanged"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Left for the platform's own handle of this mesh (its GPU copy).</summary>
+    public object? PlatformHandle { get; set; }
+
+    /// <summary>Replaces the arrays (all of the same vertex count) and marks the mesh changed.</summary>
+    public void SetData(Vector3[] newVertices, int[] newIndices, Vector3[]? newNormals = null, Vector2[]? newUvs = null)
+    {
+        vertices = newVertices;
+        indices = newIndices;
+        normals = newNormals ?? new Vector3[newVertices.Length];
+        uvs = newUvs ?? new Vector2[newVertices.Length];
+        Validate();
+        if (newNormals == null)
+            RecalculateNormals();
+        MarkChanged();
+    }
+
+    /// <summary>Recomputes the bounds and tells the platform to upload again.</summary>
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Smooth normals: the area-weighted sum of the faces around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        Array.Clear(normals);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (int i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+    }
+
+    public void RecalculateBounds() => Bounds = Bounds.FromPoints(vertices);
+
+    private void Validate()
+    {
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"Mesh '{Name}': {indices.Length} indices is not a whole number of triangles.");
+        if (vertices.Length > MaxVertices)
+            throw new ArgumentException($"Mesh '{Name}': {vertices.Length} vertices, at most {MaxVertices}.");
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{Name}': normals and texture coordinates need one entry a vertex.");
+        foreach (var i in indices)
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentException($"Mesh '{Name}': index {i} outside {vertices.Length} vertices.");
+    }
+
+    private static Mesh? box, sphere, cylinder, cone, capsule, plane, quad, disc;
+
+    /// <summary>A cube of size 1 centred on the origin.</summary>
+    public static Mesh Box() => box ??= PrimitiveMeshes.Box();
+
+    /// <summary>A sphere of diameter 1 centred on the origin.</summary>
+    public static Mesh Sphere() => sphere ??= PrimitiveMeshes.Sphere(16, 12);
+
+    /// <summary>A cylinder of diameter 1 and height 2 along y, centred on the origin, with caps.</summary>
+    public static Mesh Cylinder() => cylinder ??= PrimitiveMeshes.Cylinder(16);
+
+    /// <summary>A cone of base diameter 1 and height 1 along y: base at y = -0.5, tip at y = 0.5.</summary>
+    public static Mesh Cone() => cone ??= PrimitiveMeshes.Cone(16);
+
+    /// <summary>A capsule of diameter 1 and height 2 along y (a cylinder of height 1 with half-spheres), centred on the origin.</summary>
+    public static Mesh Capsule() => capsule ??= PrimitiveMeshes.Capsule(16, 4);
+
+    /// <summary>A flat square of size 1 in the x-z plane facing +y, centred on the origin.</summary>
+    public static Mesh Plane() => plane ??= PrimitiveMeshes.Plane();
+
+    /// <summary>A flat square of size 1 in the x-y plane facing -z (towards a camera looking along +z).</summary>
+    public static Mesh Quad() => quad ??= PrimitiveMeshes.Quad();
+
+    /// <summary>A flat disc of diameter 1 in the x-z plane facing +y; texture coordinates run across it.</summary>
+    public static Mesh Disc() => disc ??= PrimitiveMeshes.Disc(24);
+
+    public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+}

@@ -1,0 +1,148 @@
+using Mossgrove.Engine.UI;
+
+namespace Mossgrove.Engine.Rendering;
+
+/// <summary>
+/// The drawing phase of the frame. In <see cref="OnRender"/>: every live camera (by
+/// <see cref="Camera.Depth"/>, then creation order) tests every live renderer against its frustum
+/// and culling mask; renderers whose visibility changed report it to their objects' components
+/// (<see cref="Renderer"/>); then, when a <see cref="Backend"/> is set, the frame (views, light,
+/// particles, interface) is handed to it. Headless runs set no backend and still get the
+/// visibility reports. Add it once with <see cref="Ensure"/>.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly RenderFrame frame = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Frustum> frustums = new();
+    private readonly List<Renderer> changed = new();
+
+    /// <summary>Where frames are drawn; null draws nothing (headless).</summary>
+    public IRenderBackend? Backend { get; set; }
+
+    /// <summary>World y of the ground that blob shadows lie on.</summary>
+    public float ShadowPlaneHeight { get; set; }
+
+    /// <summary>The frame built by the last drawing phase (reused; read it between frames only).</summary>
+    public RenderFrame LastFrame => frame;
+
+    /// <summary>The engine's render system, added when it has none.</summary>
+    public static RenderSystem Ensure(GameEngine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
+
+    protected internal override void OnRender()
+    {
+        var app = Engine.Application;
+        int width = Math.Max(1, app.ScreenWidth);
+        int height = Math.Max(1, app.ScreenHeight);
+        frame.Reset(width, height);
+        var world = RenderWorld.For(Engine);
+
+        // Insertion by depth keeps creation order among equal depths (the live list is in creation order).
+        cameras.Clear();
+        foreach (var cam in world.Cameras)
+        {
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > cam.Depth)
+                at--;
+            cameras.Insert(at, cam);
+        }
+        frustums.Clear();
+        foreach (var cam in cameras)
+        {
+            var view = frame.NextView();
+            view.Camera = cam;
+            view.View = cam.ViewFor(width, height);
+            view.ClearsColor = cam.ClearFlags == CameraClearFlags.SolidColor;
+            view.Background = cam.BackgroundColor;
+            frustums.Add(view.View.Frustum);
+        }
+
+        Cull(world.Renderers);
+        SetLight(world);
+        frame.ShadowPlaneHeight = ShadowPlaneHeight;
+        foreach (var ps in world.Particles)
+            if (ps.ParticleCount > 0)
+                frame.ParticleSystems.Add(ps);
+
+        if (Backend != null)
+        {
+            Canvas.CollectDrawList(Engine, frame.Interface);
+            Backend.Render(frame);
+        }
+    }
+
+    private void Cull(List<Renderer> renderers)
+    {
+        changed.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            bool seen = false;
+            if (r.HasContent)
+            {
+                var bounds = r.Bounds;
+                int bit = 1 << r.SceneObject.Layer;
+                for (int v = 0; v < cameras.Count; v++)
+                {
+                    if ((cameras[v].CullingMask & bit) == 0 || !frustums[v].Intersects(bounds))
+                        continue;
+                    seen = true;
+                    if (r is MeshRenderer mr)
+                        frame.GetView(v).Renderers.Add(mr);
+                }
+            }
+            if (seen != r.IsVisible)
+            {
+                r.IsVisible = seen;
+                changed.Add(r);
+            }
+        }
+        // Reports go out after every renderer was tested, so a handler that switches objects off
+        // cannot disturb the pass; one that flips a renderer back is left for the next frame.
+        foreach (var r in changed)
+            if (!r.IsDestroyed && r.IsActiveAndEnabled)
+                r.NotifyVisibility(r.IsVisible, includeNotLive: false);
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        if (world.Lights.Count > 0)
+        {
+            var light = world.Lights[0];
+            frame.LightDirection = light.Direction;
+            frame.LightColor = light.Color * light.Intensity;
+            frame.AmbientColor = light.AmbientColor;
+        }
+        else
+        {
+            frame.LightDirection = Light.DefaultDirection;
+            frame.LightColor = Color.White;
+            frame.AmbientColor = Light.DefaultAmbient;
+        }
+    }
+
+    /// <summary>
+    /// Builds an off-screen frame of one view (no interface, no particles) of the given renderers,
+    /// lit like the scene. Used by <see cref="IconRenderer"/>.
+    /// </summary>
+    internal RenderFrame BuildOffscreenFrame(CameraView view, Color background, IEnumerable<MeshRenderer> renderers)
+    {
+        var f = new RenderFrame();
+        f.Reset(view.PixelWidth, view.PixelHeight);
+        f.Offscreen = true;
+        var v = f.NextView();
+        v.View = view;
+        v.ClearsColor = true;
+        v.Background = background;
+        v.Renderers.AddRange(renderers);
+        var world = RenderWorld.For(Engine);
+        if (world.Lights.Count > 0)
+        {
+            f.LightDirection = world.Lights[0].Direction;
+            f.LightColor = world.Lights[0].Color * world.Lights[0].Intensity;
+            f.AmbientColor = world.Lights[0].AmbientColor;
+        }
+        f.ShadowPlaneHeight = float.NegativeInfinity;
+        return f;
+    }
+}

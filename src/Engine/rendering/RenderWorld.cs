@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+
+namespace Mossgrove.Engine.Rendering;
+
+/// <summary>The live cameras, renderers, lights and particle systems of one engine, kept by their OnEnable/OnDisable.</summary>
+internal sealed class RenderWorld
+{
+    private static readonly ConditionalWeakTable<GameEngine, RenderWorld> worlds = new();
+
+    public static RenderWorld For(GameEngine engine) => worlds.GetValue(engine, _ => new RenderWorld());
+
+    /// <summary>Live cameras in creation order.</summary>
+    public readonly List<Camera> Cameras = new();
+
+    /// <summary>Live renderers in no particular order (removal swaps the last one in).</summary>
+    public readonly List<Renderer> Renderers = new();
+
+    /// <summary>Live lights in creation order.</summary>
+    public readonly List<Light> Lights = new();
+
+    /// <summary>Live particle systems in creation order.</summary>
+    public readonly List<ParticleSystem> Particles = new();
+
+    public static void AddOrdered<T>(List<T> list, T item) where T : Component
+    {
+        if (list.Contains(item))
+            return;
+        int i = list.Count;
+        while (i > 0 && list[i - 1].creationIndex > item.creationIndex)
+            i--;
+        list.Insert(i, item);
+    }
+
+    public void AddRenderer(Renderer r)
+    {
+        if (r.worldIndex >= 0)
+            return;
+        r.worldIndex = Renderers.Count;
+        Renderers.Add(r);
+    }
+
+    public void RemoveRenderer(Renderer r)
+    {
+        int i = r.worldIndex;
+        if (i < 0)
+            return;
+        int last = Renderers.Count - 1;
+        if (i != last)
+        {
+            Renderers[i] = Renderers[last];
+            Renderers[i].worldIndex = i;
+        }
+        Renderers.RemoveAt(last);
+        r.worldIndex = -1;
+    }
+}

@@ -1,0 +1,91 @@
+namespace Mossgrove.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the 3D scene with a material. Each frame's drawing phase tests it against
+/// every live camera's frustum: <see cref="IsVisible"/> is true while at least one camera sees its
+/// <see cref="Bounds"/>. When that changes, every live component of the renderer's object receives
+/// <c>OnBecameVisible</c> or <c>OnBecameInvisible</c>, after all renderers were tested. A renderer
+/// that is switched off while seen becomes invisible at once and its object's components (live or
+/// being switched off with it) receive <c>OnBecameInvisible</c>.
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal int worldIndex = -1;
+    private Material? material;
+    private bool ownsMaterial;
+
+    /// <summary>The material as shared with other renderers (changing it changes them all). Null draws the default white material.</summary>
+    public Material? SharedMaterial
+    {
+        get => material;
+        set
+        {
+            material = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own material: the first read copies the shared material (or a white one),
+    /// so that changes affect this renderer alone; later reads give the same copy. Setting it uses
+    /// the given material as this renderer's own.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (!ownsMaterial || material == null)
+            {
+                material = material == null ? new Material("Default") : new Material(material) { Name = material.Name + " (Instance)" };
+                ownsMaterial = true;
+            }
+            return material;
+        }
+        set
+        {
+            material = value;
+            ownsMaterial = true;
+        }
+    }
+
+    /// <summary>Whether <see cref="Material"/> has made this renderer's own copy.</summary>
+    public bool HasOwnMaterial => ownsMaterial;
+
+    /// <summary>True while a camera saw this renderer in the last drawing phase.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The world-space box around what is drawn.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Whether there is anything to draw (a mesh, particles).</summary>
+    public abstract bool HasContent { get; }
+
+    protected override void OnEnable() => RenderWorld.For(SceneObject.Engine).AddRenderer(this);
+
+    protected override void OnDisable()
+    {
+        RenderWorld.For(SceneObject.Engine).RemoveRenderer(this);
+        if (!IsVisible)
+            return;
+        IsVisible = false;
+        NotifyVisibility(visible: false, includeNotLive: true);
+    }
+
+    /// <summary>Sends the visibility change to the object's components.</summary>
+    internal void NotifyVisibility(bool visible, bool includeNotLive)
+    {
+        var engine = SceneObject.Engine;
+        var list = SceneObject.Components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is Transform || c.destroyed || !(c.live || includeNotLive))
+                continue;
+            if (visible)
+                engine.Guard(c.CallOnBecameVisible, c);
+            else
+                engine.Guard(c.CallOnBecameInvisible, c);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace Mossgrove.Engine.UI;
+
+/// <summary>
+/// A pressable element. A click (press and release over this same button, with no drag taking the
+/// press over) calls <see cref="OnClick"/> while <see cref="Interactable"/>. The button tints its
+/// <see cref="TargetGraphic"/> (by default the graphic on its own object): <see cref="NormalColor"/>,
+/// <see cref="PressedColor"/> while held, <see cref="DisabledColor"/> when not interactable; the
+/// tint multiplies the graphic's own colour. A non-interactable button still takes the pointer, so
+/// nothing under it is pressed instead.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private bool interactable = true;
+    private bool pressed;
+    private Graphic? targetGraphic;
+    private bool targetChosen;
+
+    /// <summary>Called on each click, in the order added.</summary>
+    public UIEvent OnClick { get; } = new();
+
+    /// <summary>Whether the button reacts to the pointer. Switching it off ends a press without a click.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value)
+                return;
+            interactable = value;
+            if (!value)
+                pressed = false;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>Held down by a pointer now.</summary>
+    public bool IsPressed => pressed;
+
+    /// <summary>The graphic that shows the button's state; by default the first graphic on the same object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (!targetChosen)
+                targetGraphic = GetComponent<Graphic>();
+            return targetGraphic;
+        }
+        set
+        {
+            if (targetGraphic != null && targetGraphic != value)
+                targetGraphic.Tint = Color.White;
+            targetGraphic = value;
+            targetChosen = true;
+            ApplyTint();
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.784f, 0.784f, 0.784f, 1f);
+    public Color DisabledColor { get; set; } = new(0.784f, 0.784f, 0.784f, 0.5f);
+
+    /// <summary>The tint the button lays on its graphic now.</summary>
+    public Color CurrentTint => !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+
+    protected override void OnEnable() => ApplyTint();
+
+    protected override void OnDisable()
+    {
+        pressed = false;
+        ApplyTint();
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
+    {
+        if (!interactable)
+            return;
+        pressed = true;
+        ApplyTint();
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
+    {
+        pressed = false;
+        ApplyTint();
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    {
+        if (interactable && IsActiveAndEnabled)
+            OnClick.Invoke();
+    }
+
+    /// <summary>Clicks the button as a pointer would (nothing when not interactable or not active).</summary>
+    public void Press()
+    {
+        if (interactable && IsActiveAndEnabled)
+            OnClick.Invoke();
+    }
+
+    private void ApplyTint()
+    {
+        var target = TargetGraphic;
+        if (target != null)
+            target.Tint = CurrentTint;
+    }
+}

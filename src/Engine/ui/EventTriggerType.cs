@@ -1,0 +1,12 @@
+namespace Mossgrove.Engine.UI;
+
+/// <summary>The pointer events an <see cref="EventTrigger"/> can answer.</summary>
+public enum EventTriggerType
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

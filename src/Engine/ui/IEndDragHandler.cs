@@ -1,0 +1,9 @@
+namespace Mossgrove.Engine.UI;
+
+/// <summary>Implemented by a component that wants to know when a dragging pointer was released.
+/// The event goes to the nearest object, from the one under the pointer up through its parents,
+/// that has an active and enabled component implementing this interface; every such component there is called.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace Mossgrove.Engine.UI;
+
+/// <summary>What a <see cref="UIDrawItem"/> draws.</summary>
+public enum UIDrawKind
+{
+    /// <summary>A sprite, a plain or procedural shape, optionally filled partly (<see cref="Image"/>).</summary>
+    Image,
+    /// <summary>A text label (<see cref="Text"/>).</summary>
+    Text,
+}

@@ -1,0 +1,23 @@
+using Mossgrove.Managers;
+using Mossgrove.UIs;
+using Quen.Canvas;
+using Quen.Manager;
+
+namespace Mossgrove;
+
+/// <summary>The game's process-wide state, cleared between headless tests (each starts a fresh engine).</summary>
+internal static class GameState
+{
+    internal static void ResetForTests()
+    {
+        AppManager.ResetForTests();
+        AppInputManager.ResetForTests();
+        BaseCanvas<TitleCanvas>.ResetForTests();
+        BaseCanvas<ContinueCanvas>.ResetForTests();
+        BaseCanvas<PauseCanvas>.ResetForTests();
+        BaseCanvas<EndCanvas>.ResetForTests();
+        GameManager.ResetForTests();
+        MyGameManager.Instance = null;
+        TimerUI.ResetForTests();
+    }
+}

@@ -1,0 +1,126 @@
+using Mossgrove.Skins;
+using Quen.Objects;
+
+namespace Mossgrove.Data;
+
+/// <summary>
+/// The one persisted record of the player's progress (upgrade levels, coins, skins, adverts
+/// watched towards the next rider) and the in-match level and experience, with every value the
+/// upgrade economy derives from them. Stored as one line of JSON under "SaveData" in the settings
+/// store and loaded the first time <see cref="Instance"/> is read. The fields below are in the
+/// order of the stored keys.
+/// </summary>
+public sealed partial class PlayerInformation : SaveData
+{
+    private const string KeyLocalSaveData = "SaveData";
+
+    /// <summary>Where a stored record that cannot be read is kept, so that it is never lost.</summary>
+    internal const string KeyUnreadableSaveData = KeyLocalSaveData + ".unreadable";
+
+    private static PlayerInformation? instance;
+
+    public int DataVersion = SystemSettings.DataVersion;
+    public int PlayerLevel = 1;
+    public int Experience;
+    [Persist] private int vacuumLevel = 1;
+    [Persist] private int speedLevel = 1;
+    [Persist] private int scoreLevel = 1;
+    [Persist] private int coin;
+    private readonly float accell = 8f;
+    private readonly float maxSpeed = 2f;
+    [Persist] private CartSkinName currentCartSkinName = CartSkinName.Standard;
+    [Persist] private CharacterSkinName currentCharacterSkinName = CharacterSkinName.ShibaInu;
+    public List<CartSkinName> PurchasedCarts = [CartSkinName.Standard];
+    public List<CharacterSkinName> UnlockCharacterSkinNames = [CharacterSkinName.ShibaInu];
+    [Persist] private int watchAdCount;
+
+    private PlayerInformation()
+    {
+    }
+
+    /// <summary>The current record; the first read loads it from the settings store.</summary>
+    public static PlayerInformation Instance
+    {
+        get
+        {
+            if (instance == null)
+                Load();
+            return instance!;
+        }
+    }
+
+    /// <summary>Writes the current record under "SaveData" and flushes the settings store.</summary>
+    public static void Save()
+    {
+        var text = Json.ToJson(Instance);
+        Log.Info("Save\n" + text);
+        Settings.SetString(KeyLocalSaveData, text);
+        Settings.Save();
+    }
+
+    /// <summary>Clears the whole settings store, flushes it, and starts a new record.</summary>
+    public static void Reset()
+    {
+        Settings.DeleteAll();
+        Settings.Save();
+        Load();
+    }
+
+    private static void Load()
+    {
+        var text = Settings.GetString(KeyLocalSaveData, "");
+        Log.Info("Load\n" + text);
+
+        PlayerInformation? record;
+        try
+        {
+            record = Json.FromJson<PlayerInformation>(text);
+        }
+        catch (JsonFormatException e)
+        {
+            KeepUnreadable(text, e.Message);
+            instance = new PlayerInformation();
+            return;
+        }
+
+        if (record == null)
+        {
+            instance = new PlayerInformation();
+            return;
+        }
+        record.RepairLists();
+
+        if (!text.Contains("DataVersion", StringComparison.Ordinal))
+        {
+            Log.Info("データが古い");
+            record.vacuumLevel = Math.Min(record.vacuumLevel / 5 + 1, SystemSettings.MaxVacuumLevel);
+            record.speedLevel = Math.Min(record.speedLevel / 5 + 1, SystemSettings.MaxSpeedLevel);
+            record.scoreLevel = Math.Min(record.scoreLevel / 3 * 5 + 1, SystemSettings.MaxScoreLevel);
+            instance = record;
+            Save();
+            return;
+        }
+        instance = record;
+    }
+
+    // The damaged text stays in the store (under "SaveData" until the next save, and for good
+    // under the kept key); a text kept from an earlier start is not overwritten.
+    private static void KeepUnreadable(string text, string reason)
+    {
+        var key = KeyUnreadableSaveData;
+        for (int n = 2; Settings.HasKey(key) && Settings.GetString(key) != text; n++)
+            key = KeyUnreadableSaveData + "." + n;
+        Settings.SetString(key, text);
+        Log.Warning($"SaveData cannot be read ({reason}); kept it under \"{key}\" and started with a new record.");
+    }
+
+    // A stored null list would leave the record without owned skins; it counts as absent.
+    private void RepairLists()
+    {
+        PurchasedCarts ??= [CartSkinName.Standard];
+        UnlockCharacterSkinNames ??= [CharacterSkinName.ShibaInu];
+    }
+
+    /// <summary>Forgets the current record, so the next read of <see cref="Instance"/> loads again.</summary>
+    internal static void ResetForTests() => instance = null;
+}

@@ -1,0 +1,6 @@
+namespace Quen.Objects;
+
+/// <summary>Base of the records the framework persists as JSON.</summary>
+public class SaveData
+{
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Globalization;
+using Mossgrove.Data;
+using Mossgrove.Engine.UI;
+
+namespace Mossgrove.UIs;
+
+/// <summary>
+/// The countdown of a match and its display: minutes, seconds and hundredths, yellow in the last
+/// 10 seconds, red with a large whole-second countdown in the last 5.
+/// </summary>
+public class TimerUI : Component
+{
+    private static TimerUI? instance;
+
+    /// <summary>Yellow of the last ten seconds (255, 235, 4).</summary>
+    public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+
+    /// <summary>Red of the last five seconds.</summary>
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The running display.</summary>
+    public Text? timer;
+
+    /// <summary>The large countdown of the last five seconds.</summary>
+    public Text? countDownTimer;
+
+    private float remainingTimeSec = SystemSettings.GamePlayTimeSec;
+    private bool _isActive;
+    private Routine? CountdownRoutine;
+
+    public static TimerUI? Instance => instance;
+
+    /// <summary>The remaining time has gone below zero (exactly zero is not over).</summary>
+    public static bool IsTimeOver => instance!.remainingTimeSec < 0f;
+
+    internal static void SetRemainingForTests(float seconds) => instance!.remainingTimeSec = seconds;
+
+    /// <summary>Remaining seconds of the match.</summary>
+    public static float RemainingTimeSec => instance!.remainingTimeSec;
+
+    public static void ResetTimer()
+    {
+        Log.Info("ResetTimer");
+        instance!._isActive = false;
+        instance.Reset();
+    }
+
+    public static void StartTimer()
+    {
+        Log.Info("StartTimer");
+        instance!.isActive = true;
+    }
+
+    public static void StopTimer()
+    {
+        Log.Info("StopTimer");
+        instance!._isActive = false;
+    }
+
+    private bool isActive
+    {
+        get => _isActive;
+        set
+        {
+            if (value && CountdownRoutine == null && SceneObject.ActiveSelf)
+                CountdownRoutine = StartRoutine(Countdown());
+            _isActive = value;
+        }
+    }
+
+    private void Reset()
+    {
+        if (CountdownRoutine == null)
+            return;
+        Log.Info("Reset");
+        StopRoutine(CountdownRoutine);
+        CountdownRoutine = null;
+        countDownTimer!.SceneObject.SetActive(false);
+        remainingTimeSec = SystemSettings.GamePlayTimeSec;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => isActive = isActive;
+
+    private IEnumerator Countdown()
+    {
+        countDownTimer!.SceneObject.SetActive(false);
+        while (true)
+        {
+            if (_isActive)
+            {
+                remainingTimeSec -= Time.DeltaTime;
+                Redraw(remainingTimeSec);
+            }
+            yield return null;
+        }
+    }
+
+    private void Redraw(float r)
+    {
+        if (r <= 0f)
+        {
+            countDownTimer!.SceneObject.SetActive(false);
+        }
+        else if (r <= 5f)
+        {
+            timer!.Color = Red;
+            countDownTimer!.SceneObject.SetActive(true);
+        }
+        else if (r <= 10f)
+        {
+            timer!.Color = Yellow;
+        }
+
+        timer!.Value = Format(r);
+        countDownTimer!.Value = MathF.Ceiling(r).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The running display of <paramref name="r"/> seconds: minutes, seconds within the minute and hundredths.</summary>
+    internal static string Format(float r)
+    {
+        int minutes = Math.Max((int)MathF.Floor(r / 60f), 0);
+        int whole = Math.Max((int)MathF.Floor(r), 0);
+        int seconds = whole % 60;
+        // A hair of slack so 4.2 reads .20 and not .19 from the float just below it.
+        int hundredths = Math.Max((int)MathF.Floor((r - whole) * 100f + 1e-3f), 0);
+        var c = CultureInfo.InvariantCulture;
+        return minutes.ToString("00", c) + ":" + seconds.ToString("00", c) + "." + hundredths.ToString("00", c);
+    }
+
+    internal static void ResetForTests() => instance = null;
+}

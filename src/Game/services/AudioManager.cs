@@ -1,0 +1,99 @@
+using Quen.Objects;
+
+namespace Quen.Manager;
+
+/// <summary>
+/// Plays the four interface sounds on its object's <see cref="AudioSource"/> and switches all game
+/// sound on or off through the mixer's master volume. The mixer's volume is the switch's state;
+/// "UseSound" in the settings store only restores it when a manager is created. Its object
+/// survives scene loads, and the latest manager created is <see cref="Instance"/>.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>Volume when sound is on, in decibels.</summary>
+    public const float MaxVolume = 0f;
+
+    /// <summary>Volume when sound is off, in decibels.</summary>
+    public const float MinVolume = -80f;
+
+    /// <summary>Settings-store key of the switch (1 on, 0 off).</summary>
+    public const string UseSoundKey = "UseSound";
+
+    private static AudioManager? instance;
+
+    /// <summary>The mixer whose exposed master volume is switched (set by the template).</summary>
+    internal AudioMixer? mixer;
+
+    /// <summary>Name of the mixer's exposed volume parameter.</summary>
+    public string MasterVolumeName = AudioMixer.MasterVolume;
+
+    public AudioClip? SECommonButtonPush;
+    public AudioClip? SEUseMoney;
+    public AudioClip? SELevelUp;
+    public AudioClip? SECoin;
+
+    private AudioSource? _audioSource;
+
+    /// <summary>The manager in use.</summary>
+    /// <exception cref="InvalidOperationException">No manager was created.</exception>
+    public static AudioManager Instance =>
+        instance ?? throw new InvalidOperationException("There is no AudioManager: the game scene creates one from ServiceTemplates.AudioManager.");
+
+    /// <summary>
+    /// Whether sound is on: the mixer's master volume is above -80 dB (a mixer without the
+    /// parameter counts as -80). Setting it sets the volume to 0 or -80 dB and stores 1 or 0
+    /// under "UseSound" (flushed with the next save of the store).
+    /// </summary>
+    public bool UseSound
+    {
+        get
+        {
+            float volume = MinVolume;
+            if (mixer != null && mixer.GetFloat(MasterVolumeName, out var value))
+                volume = value;
+            return volume > MinVolume;
+        }
+        set
+        {
+            mixer?.SetFloat(MasterVolumeName, value ? MaxVolume : MinVolume);
+            Settings.SetInt(UseSoundKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Switches sound to the opposite and returns the new state.</summary>
+    public bool Toggle()
+    {
+        UseSound = !UseSound;
+        return UseSound;
+    }
+
+    public void PlayCommonButtonPushSound() => PlayOnce(SECommonButtonPush);
+
+    public void PlayUseMoneySound() => PlayOnce(SEUseMoney);
+
+    public void PlayLevelUpSound() => PlayOnce(SELevelUp);
+
+    public void PlayCoinSound() => PlayOnce(SECoin);
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(SceneObject);
+        instance = this;
+        _audioSource = GetComponent<AudioSource>();
+        if (mixer == null)
+            LifecycleLog.Missing(nameof(mixer));
+        if (Settings.HasKey(UseSoundKey))
+            UseSound = Settings.GetInt(UseSoundKey) == 1;
+    }
+
+    // A destroyed manager stays the instance until another is made; it then simply plays nothing.
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (_audioSource == null || _audioSource.IsDestroyed || clip == null)
+            return;
+        _audioSource.PlayOneShot(clip);
+    }
+
+    /// <summary>Forgets the manager in use.</summary>
+    internal static void ResetForTests() => instance = null;
+}

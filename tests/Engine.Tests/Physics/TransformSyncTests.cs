@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine.Tests.PhysicsTests;
+
+/// <summary>Transforms moved by code move their bodies; after each step the bodies' poses go back to the transforms.</summary>
+public sealed class TransformSyncTests : PhysicsTestBase
+{
+    [Fact]
+    public void Moving_a_transform_teleports_its_body_and_keeps_its_velocity()
+    {
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        StepPhysics(5);
+        body.Transform.Position = new Vector3(10f, 2f, 0f);
+        StepPhysics();
+        Assert.Equal(new Vector3(10.02f, 2f, 0f), body.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(1f, body.Velocity.X, 1e-5f);
+    }
+
+    [Fact]
+    public void A_body_under_a_moved_parent_follows_the_parent_and_keeps_its_local_place_after_steps()
+    {
+        var stage = new SceneObject("Stage");
+        stage.Transform.Position = new Vector3(0f, 0f, 10f);
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        body.Transform.SetParent(stage.Transform, false);
+        body.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        body.Velocity = new Vector3(0f, 1f, 0f);
+        StepPhysics(10);
+        Assert.Equal(new Vector3(1f, 0.2f, 10f), body.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(1f, 0.2f, 0f), body.Transform.LocalPosition, new Vector3Comparer(1e-4f));
+
+        stage.Transform.Position = new Vector3(5f, 0f, 10f);
+        StepPhysics(10);
+        Assert.Equal(new Vector3(6f, 0.4f, 10f), body.Transform.Position, new Vector3Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void A_spinning_body_turns_its_transform()
+    {
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        body.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
+        StepPhysics(25);
+        // Half a second at pi rad/s: a quarter turn about y.
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, body.Transform.Rotation)) > 0.9999f, $"{body.Transform.Rotation}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_move_position_pushes_a_dynamic_box()
+    {
+        Floor();
+        var pusher = Box("Pusher", new Vector3(-2f, 0.5f, 0f));
+        pusher.IsKinematic = true;
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f));
+        StepPhysics(10);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(-2f + i * 0.06f, 0.5f, 0f));
+            StepPhysics();
+        }
+
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), pusher.Transform.Position, new Vector3Comparer(1e-3f));
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+        Assert.True(crate.Transform.Position.X > 1.9f, $"the crate is pushed ahead, at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void Move_rotation_turns_a_kinematic_body_over_one_step()
+    {
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        body.IsKinematic = true;
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        body.MoveRotation(target);
+        StepPhysics();
+        Assert.True(Quaternion.Dot(target, body.Transform.Rotation) > 0.99999f);
+        StepPhysics(3);
+        Assert.True(Quaternion.Dot(target, body.Transform.Rotation) > 0.99999f);
+    }
+
+    [Fact]
+    public void A_cart_at_ten_units_a_second_does_not_pass_through_a_small_prop()
+    {
+        Floor();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 0.3f, 4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.6f, 0.3f);
+        var prop = Box("Prop", new Vector3(3f, 0.15f, 4f), new Vector3(0.3f), mass: 1f);
+
+        var carts = new List<RigidBody>();
+        foreach (float x in new[] { 0f, 3f })
+        {
+            var cart = Box("Cart", new Vector3(x, 0.25f, 0f), new Vector3(0.6f, 0.4f, 0.8f), mass: 15f);
+            cart.Constraints = RigidbodyConstraints.FreezeRotation;
+            carts.Add(cart);
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            foreach (var cart in carts)
+                cart.Velocity = new Vector3(0f, cart.Velocity.Y, 10f);
+            StepPhysics();
+        }
+
+        Assert.True(carts[0].Transform.Position.Z < 4f - 0.15f - 0.4f + 0.05f, $"stopped by the static prop, at {carts[0].Transform.Position}");
+        Assert.True(prop.Transform.Position.Z > carts[1].Transform.Position.Z + 0.4f, $"the prop {prop.Transform.Position} stays ahead of the cart {carts[1].Transform.Position}");
+    }
+}

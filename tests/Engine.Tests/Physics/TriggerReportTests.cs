@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine.Tests.PhysicsTests;
+
+/// <summary>Enter on the first step of an overlap, stay on each later one, exit on the step after they part.</summary>
+public sealed class TriggerReportTests : PhysicsTestBase
+{
+    private readonly List<string> log = new();
+
+    /// <summary>A trigger sphere of radius 1 at the origin, on a static object or on a kinematic body.</summary>
+    private SphereCollider Zone(bool onRigidBody)
+    {
+        var zone = Sphere("Zone", Vector3.Zero, 1f, trigger: true, rigidBody: onRigidBody);
+        PhysicsRecorder.On(zone.SceneObject, log);
+        return zone;
+    }
+
+    /// <summary>A dynamic unit box without gravity that crosses the zone along x at 5 units/s.</summary>
+    private RigidBody Crosser()
+    {
+        var mover = Box("Mover", new Vector3(-3f, 0f, 0f), new Vector3(0.5f), gravity: false);
+        mover.Velocity = new Vector3(5f, 0f, 0f);
+        PhysicsRecorder.On(mover.SceneObject, log);
+        return mover;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_crossing_a_trigger_gets_enter_then_stays_then_exit(bool triggerOnRigidBody)
+    {
+        Zone(triggerOnRigidBody);
+        Crosser();
+        var perStep = new List<string[]>();
+        for (int i = 0; i < 60; i++)
+        {
+            log.Clear();
+            StepPhysics();
+            perStep.Add(log.ToArray());
+        }
+
+        int enter = perStep.FindIndex(s => s.Contains("Zone:Enter:Mover"));
+        int exit = perStep.FindIndex(s => s.Contains("Zone:Exit:Mover"));
+        Assert.True(enter > 0, "the overlap begins after the first step");
+        // Its leading face reaches the sphere once its centre passes x = -1.25, 1.75 units on: the 18th step.
+        Assert.InRange(enter, 16, 19);
+        Assert.InRange(exit - enter, 24, 27);
+        for (int i = 0; i < perStep.Count; i++)
+        {
+            string[] expected = i < enter || i > exit ? []
+                : i == enter ? ["Zone:Enter:Mover", "Mover:Enter:Zone"]
+                : i == exit ? ["Zone:Exit:Mover", "Mover:Exit:Zone"]
+                : ["Zone:Stay:Mover", "Mover:Stay:Zone"];
+            Assert.Equal(expected, perStep[i]);
+        }
+    }
+
+    [Fact]
+    public void Reports_go_to_the_colliders_object_and_to_its_rigid_bodys_object()
+    {
+        var body = Box("Cart", new Vector3(0f, 0f, 0f), gravity: false);
+        PhysicsRecorder.On(body.SceneObject, log);
+        var nozzle = new SceneObject("Nozzle");
+        nozzle.Transform.SetParent(body.Transform, false);
+        nozzle.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var field = nozzle.AddComponent<BoxCollider>();
+        field.IsTrigger = true;
+        PhysicsRecorder.On(nozzle, log);
+
+        var prop = new SceneObject("Prop");
+        prop.Transform.Position = new Vector3(0f, 0f, 2.2f);
+        prop.AddComponent<SphereCollider>().Radius = 0.2f;
+        PhysicsRecorder.On(prop, log);
+
+        StepPhysics();
+        Assert.Equal(["Nozzle:Enter:Prop", "Cart:Enter:Prop", "Prop:Enter:Nozzle"], log);
+        Assert.Same(body, field.AttachedRigidBody);
+    }
+
+    [Fact]
+    public void Two_triggers_report_each_other_once_a_step()
+    {
+        var eye = Sphere("Eye", Vector3.Zero, 2f, trigger: true, rigidBody: true);
+        var mark = Sphere("Mark", new Vector3(1f, 0f, 0f), 0.5f, trigger: true, rigidBody: true);
+        PhysicsRecorder.On(eye.SceneObject, log);
+        PhysicsRecorder.On(mark.SceneObject, log);
+        StepPhysics(2);
+        Assert.Equal(["Eye:Enter:Mark", "Mark:Enter:Eye", "Eye:Stay:Mark", "Mark:Stay:Eye"], log);
+    }
+
+    [Fact]
+    public void Colliders_of_one_rigid_body_do_not_trigger_each_other_nor_do_two_static_ones()
+    {
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        var inner = body.SceneObject.AddComponent<SphereCollider>();
+        inner.IsTrigger = true;
+        PhysicsRecorder.On(body.SceneObject, log);
+        var staticZone = Sphere("StaticZone", new Vector3(10f, 0f, 0f), 1f, trigger: true);
+        var staticBlock = new SceneObject("StaticBlock");
+        staticBlock.Transform.Position = new Vector3(10.5f, 0f, 0f);
+        staticBlock.AddComponent<BoxCollider>();
+        PhysicsRecorder.On(staticZone.SceneObject, log);
+        StepPhysics(3);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_trigger_never_pushes_and_is_never_pushed()
+    {
+        Floor().GetComponent<BoxCollider>()!.IsTrigger = true;
+        var falling = Box("Falling", new Vector3(0f, 1f, 0f));
+        PhysicsRecorder.On(falling.SceneObject, log);
+        var zoneBody = Box("ZoneBody", new Vector3(5f, 0f, 0f), gravity: false);
+        zoneBody.SceneObject.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var pusher = Box("Pusher", new Vector3(3f, 0f, 0f), new Vector3(0.5f), gravity: false);
+        pusher.Velocity = new Vector3(4f, 0f, 0f);
+
+        StepPhysics(50);
+
+        Assert.True(falling.Transform.Position.Y < -2f, "falls through the trigger floor");
+        Assert.Contains("Falling:Enter:Floor", log);
+        Assert.Equal(new Vector3(5f, 0f, 0f), zoneBody.Transform.Position);
+        Assert.True(pusher.Transform.Position.X > 6.5f, "passes through the trigger body");
+    }
+}
