@@ -105,7 +105,7 @@ public static class PhysicsBenchmark
         // 1/50 s frames take exactly one physics step each; the warm-up lets the boxes settle.
         var times = FrameTimer.Measure(() => engine.Frame(0.02f), warmup: 250, samples: 1000);
         var median = FrameTimer.Median(times) / 1000.0;
-        int awake = bodies.Count(b => !b.IsSleeping); Console.WriteLine(string.Join(" ", PhysicsWorld.T.Select(t => (t / PhysicsWorld.N).ToString("F3")))); Console.WriteLine("jitter: " + string.Join(" ", PhysicsWorld.J.Select(t => (t / PhysicsWorld.N).ToString("F3"))));
+        int awake = bodies.Count(b => !b.IsSleeping); Console.WriteLine(string.Join(" ", PhysicsWorld.T.Select(t => (t / PhysicsWorld.N).ToString("F3")))); Console.WriteLine("contacts " + PhysicsWorld.Contacts + " jitter: " + string.Join(" ", PhysicsWorld.J.Select(t => (t / PhysicsWorld.N).ToString("F3"))));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics-step-ms median={median:F3} bodies={Boxes} triggers={Triggers}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

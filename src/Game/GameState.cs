@@ -1,3 +1,4 @@
+using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Quen.Canvas;
@@ -19,5 +20,10 @@ internal static class GameState
         GameManager.ResetForTests();
         MyGameManager.Instance = null;
         TimerUI.ResetForTests();
+        PlayerInformation.ResetForTests();
+        ResourceManager.ResetForTests();
+        AudioManager.ResetForTests();
+        VibrationManager.ResetForTests();
+        ReviewManager.ResetForTests();
     }
 }

@@ -61,12 +61,19 @@ public static class GameLauncher
 
     private static GameEngine CreateEngine(CommandLineOptions options)
     {
+        AdvertClient.DefaultMode = options.Ads switch
+        {
+            CommandLineAdsMode.Skip => AdvertMode.Skip,
+            CommandLineAdsMode.Fail => AdvertMode.Fail,
+            CommandLineAdsMode.None => AdvertMode.None,
+            _ => AdvertMode.Finish,
+        };
         var dataDir = DataDirectory.Resolve(options.DataDir);
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed,
-            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json")),
+            Settings = SettingsStore.InDirectory(dataDir),
             Application = new ApplicationInfo
             {
 #if DEBUG

@@ -55,7 +55,7 @@ public sealed class AudioSource : Component
 
     private double Now => SceneObject.Engine.Clock.RealTime;
 
-    /// <summary>Starts <see cref="Clip"/> from its beginning, stopping this source's loop first. Nothing without a clip.</summary>
+    /// <summary>Starts <see cref="Clip"/> from its beginning, stopping this source's loop first. Nothing without a clip or while switched off.</summary>
     public void Play()
     {
         StopLoop();

@@ -11,6 +11,9 @@ public readonly record struct LogEntry(LogLevel Level, string Text)
         _ => "info",
     };
 
-    /// <summary>The line as a log file holds it: <c>LEVEL&lt;TAB&gt;text</c>.</summary>
-    public override string ToString() => LevelName + "\t" + Text;
+    /// <summary>
+    /// The line as a log file holds it: <c>LEVEL&lt;TAB&gt;text</c>. A text of several lines goes on
+    /// in lines that start with a TAB and no level, so every physical line still splits at its first TAB.
+    /// </summary>
+    public override string ToString() => LevelName + "\t" + Text.ReplaceLineEndings("\n\t");
 }

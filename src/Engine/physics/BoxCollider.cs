@@ -29,6 +29,12 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale) => new BoxShape(Scaled(absScale));
 
+    internal override void Measure(Vector3 absScale, out Vector3 halfExtents, out float radius)
+    {
+        halfExtents = Scaled(absScale) * 0.5f;
+        radius = -1f;
+    }
+
     internal override float ScaledVolume(Vector3 absScale)
     {
         var s = Scaled(absScale);

@@ -25,6 +25,12 @@ public abstract class Collider : Component
     internal Quaternion placedRotation = Quaternion.Identity;
     internal Vector3 placedScale;
 
+    // The built shape in its body's frame (relative to the centre of mass), for quick overlap tests.
+    internal Vector3 shapeOffset;
+    internal Quaternion shapeRotation = Quaternion.Identity;
+    internal Vector3 shapeHalfExtents;
+    internal float shapeRadius;
+
     /// <summary>A trigger reports overlaps (<see cref="Component.OnTriggerEnter"/> and so on) and never pushes or is pushed.</summary>
     public bool IsTrigger
     {
@@ -66,6 +72,9 @@ public abstract class Collider : Component
 
     /// <summary>Volume of the scaled shape, which weighs it in the body's centre of mass.</summary>
     internal abstract float ScaledVolume(Vector3 absScale);
+
+    /// <summary>Half extents of the scaled shape, and its radius if it is a sphere (otherwise -1).</summary>
+    internal abstract void Measure(Vector3 absScale, out Vector3 halfExtents, out float radius);
 
     /// <summary>Smallest extent a scaled shape keeps, so that a shape scaled to nothing stays valid.</summary>
     internal const float MinimumExtent = 1e-4f;

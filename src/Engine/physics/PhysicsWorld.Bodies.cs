@@ -262,7 +262,10 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in body.Colliders)
         {
-            var translation = (JVector)(ShapeCentre(c) - com);
+            c.shapeOffset = ShapeCentre(c) - com;
+            c.shapeRotation = c.placedRotation;
+            c.Measure(c.placedScale, out c.shapeHalfExtents, out c.shapeRadius);
+            var translation = (JVector)c.shapeOffset;
             var rotation = JMatrix.CreateFromQuaternion(c.placedRotation);
             var shape = new ColliderShape(c, c.CreateShape(c.placedScale), translation, rotation)
             {

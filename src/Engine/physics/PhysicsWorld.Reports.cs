@@ -54,7 +54,9 @@ public sealed partial class PhysicsWorld
             var triggerBody = trigger.body!;
             candidates.Clear();
             var box = shape.WorldBoundingBox;
+            var qsw = System.Diagnostics.Stopwatch.StartNew();
             tree.Query(candidates, box);
+            T[6] += qsw.Elapsed.TotalMilliseconds; T[7] += candidates.Count;
             foreach (var proxy in candidates)
             {
                 if (proxy is not ColliderShape other || other == shape)
@@ -68,14 +70,40 @@ public sealed partial class PhysicsWorld
                     continue;
                 if (!CollisionMatrix.Meets(shape.Layer, other.Layer))
                     continue;
-                JQuaternion orientationA = triggerBody.Native.Orientation, orientationB = otherBody.Native.Orientation;
-                JVector positionA = triggerBody.Native.Position, positionB = otherBody.Native.Position;
-                if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB))
+                if (!Overlap(trigger, shape, otherCollider, other))
                     continue;
                 long key = TriggerPair.KeyOf(trigger, otherCollider);
                 currentPairs.TryAdd(key, new TriggerPair(trigger, triggerBody.Component, otherCollider, otherBody.Component));
             }
         }
+    }
+
+    /// <summary>Whether two built colliders overlap now: exact tests for spheres, the simulation's general test for two boxes.</summary>
+    private static bool Overlap(Collider a, ColliderShape shapeA, Collider b, ColliderShape shapeB)
+    {
+        ref readonly var dataA = ref a.body!.Native.Data;
+        ref readonly var dataB = ref b.body!.Native.Data;
+        if (a.shapeRadius < 0f && b.shapeRadius < 0f)
+            return NarrowPhase.Overlap(shapeA, shapeB, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position);
+
+        Quaternion rotationA = dataA.Orientation, rotationB = dataB.Orientation;
+        var centreA = (Vector3)dataA.Position + Vector3.Transform(a.shapeOffset, rotationA);
+        var centreB = (Vector3)dataB.Position + Vector3.Transform(b.shapeOffset, rotationB);
+        if (a.shapeRadius >= 0f && b.shapeRadius >= 0f)
+        {
+            float reach = a.shapeRadius + b.shapeRadius;
+            return Vector3.DistanceSquared(centreA, centreB) < reach * reach;
+        }
+        if (a.shapeRadius >= 0f)
+            return SphereMeetsBox(centreA, a.shapeRadius, centreB, rotationB * b.shapeRotation, b.shapeHalfExtents);
+        return SphereMeetsBox(centreB, b.shapeRadius, centreA, rotationA * a.shapeRotation, a.shapeHalfExtents);
+    }
+
+    private static bool SphereMeetsBox(Vector3 sphereCentre, float radius, Vector3 boxCentre, Quaternion boxRotation, Vector3 halfExtents)
+    {
+        var local = Vector3.Transform(sphereCentre - boxCentre, Quaternion.Conjugate(boxRotation));
+        var nearest = Vector3.Clamp(local, -halfExtents, halfExtents);
+        return Vector3.DistanceSquared(local, nearest) < radius * radius;
     }
 
     /// <summary>Sends this step's trigger reports (enters and stays in the order found, then exits), then new contacts.</summary>

@@ -162,17 +162,18 @@ public sealed partial class PhysicsWorld
             var rb = body.Component;
             if (rb == null || rb.IsKinematic)
                 continue;
-            var native = body.Native;
-            bool awake = native.IsActive || body.WokenForStep;
+            // Straight to the simulation's data: this runs for every awake body every step.
+            ref var data = ref body.Native.Data;
+            bool awake = data.IsActive || body.WokenForStep;
             var change = body.StepVelocityChange;
             body.WokenForStep = false;
             body.StepVelocityChange = Vector3.Zero;
             if (!awake)
                 continue;
             if (rb.Drag > 0f)
-                native.Velocity = (Vector3)native.Velocity * (1f / (1f + rb.Drag * step));
+                data.Velocity *= 1f / (1f + rb.Drag * step);
             if (rb.AngularDrag > 0f)
-                native.AngularVelocity = (Vector3)native.AngularVelocity * (1f / (1f + rb.AngularDrag * step));
+                data.AngularVelocity *= 1f / (1f + rb.AngularDrag * step);
             if (rb.UseGravity)
                 change += fall;
             if (change == Vector3.Zero)
@@ -181,7 +182,7 @@ public sealed partial class PhysicsWorld
             if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) change.X = 0f;
             if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) change.Y = 0f;
             if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) change.Z = 0f;
-            native.Data.DeltaVelocity = change / Substeps;
+            data.DeltaVelocity = change / Substeps;
         }
     }
 
@@ -227,9 +228,9 @@ public sealed partial class PhysicsWorld
             var body = bodies[i];
             if (body.IsStatic)
                 continue;
-            var native = body.Native;
-            Vector3 position = native.Position;
-            Quaternion rotation = native.Orientation;
+            ref readonly var data = ref body.Native.Data;
+            Vector3 position = data.Position;
+            Quaternion rotation = data.Orientation;
             if (position == body.SyncedPosition && rotation == body.SyncedRotation)
                 continue;
             body.SyncedPosition = position;

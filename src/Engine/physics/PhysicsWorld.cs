@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly JWorld world;
     private bool disposed;
-    public static double[] T = new double[5]; public static double[] J = new double[12]; public static int N;
+    public static double[] T = new double[8]; public static double[] J = new double[12]; public static int N; public static int Contacts;
 
     internal PhysicsWorld()
     {
@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         SyncTransforms();
+        T[5] += sw.Elapsed.TotalMilliseconds;
         ApplyPendingMotion(step);
         T[0] += sw.Elapsed.TotalMilliseconds; sw.Restart();
         contactEvents.Clear();
@@ -101,7 +102,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         FindTriggerPairs();
         T[3] += sw.Elapsed.TotalMilliseconds; sw.Restart();
         SendReports();
-        T[4] += sw.Elapsed.TotalMilliseconds; N++;
+        T[4] += sw.Elapsed.TotalMilliseconds; N++; Contacts = world.RawData.ActiveContacts.Length;
     }
 
     private void LayersChanged(int a, int b)

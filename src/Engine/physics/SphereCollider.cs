@@ -30,6 +30,12 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale) => new SphereShape(Scaled(absScale));
 
+    internal override void Measure(Vector3 absScale, out Vector3 halfExtents, out float radius)
+    {
+        radius = Scaled(absScale);
+        halfExtents = new Vector3(radius);
+    }
+
     internal override float ScaledVolume(Vector3 absScale)
     {
         float r = Scaled(absScale);

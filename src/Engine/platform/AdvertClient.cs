@@ -8,7 +8,8 @@ namespace Mossgrove.Engine;
 /// <see cref="AdvertSeconds"/>, after which it ends <see cref="AdvertOutcome.Finished"/>; closed
 /// early (<see cref="AdvertShow.Close"/>) it ends <see cref="AdvertOutcome.Skipped"/>. The
 /// placement is ready again the frame after. <see cref="Mode"/> makes adverts skip by themselves
-/// after <see cref="SkipSeconds"/>, fail, or never be ready.
+/// after <see cref="SkipSeconds"/>, fail, or never be ready. While an advert plays, its
+/// <see cref="AdvertOverlay"/> covers the screen.
 /// <para>
 /// Listeners are a set: registering one twice keeps one registration. Every registered listener
 /// hears every notification, whoever asked for the advert. A listener that is a destroyed
@@ -30,6 +31,7 @@ public sealed class AdvertClient : EngineSystem
     private readonly List<string> loading = new();
     private readonly List<string> reloading = new();
     private readonly List<Notification> pending = new();
+    private AdvertOverlay? overlay;
 
     /// <summary>The mode new clients start in; the executable sets it from <c>--ads</c>.</summary>
     public static AdvertMode DefaultMode { get; set; } = AdvertMode.Finish;
@@ -53,6 +55,9 @@ public sealed class AdvertClient : EngineSystem
 
     /// <summary>The placements given to <see cref="Initialize"/>.</summary>
     public IReadOnlyCollection<string> Placements => loaded.Keys;
+
+    /// <summary>Whether an advert on screen shows its <see cref="AdvertOverlay"/> (on by default).</summary>
+    public bool ShowsOverlay { get; set; } = true;
 
     /// <summary>The advert on screen, or null.</summary>
     public AdvertShow? Current { get; private set; }
@@ -137,6 +142,8 @@ public sealed class AdvertClient : EngineSystem
         var show = new AdvertShow(this, placement, Engine.Clock.RealTime, AdvertSeconds);
         Current = show;
         pending.Add(new Notification(NotificationKind.Started, placement, null));
+        if (ShowsOverlay)
+            overlay = AdvertOverlay.Open(show);
         ShowStarted?.Invoke(show);
     }
 
@@ -146,7 +153,11 @@ public sealed class AdvertClient : EngineSystem
             return;
         show.Outcome = outcome;
         if (Current == show)
+        {
             Current = null;
+            overlay?.Close();
+            overlay = null;
+        }
         pending.Add(new Notification(NotificationKind.Finished, show.Placement, null, outcome));
         reloading.Add(show.Placement);
         ShowEnded?.Invoke(show);

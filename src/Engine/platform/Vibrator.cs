@@ -1,7 +1,7 @@
 namespace Mossgrove.Engine;
 
 /// <summary>
-/// The device's vibration service: its Android API level, whether it has a vibrator, and
+/// The device's vibration service: its system API level, whether it has a vibrator, and
 /// <see cref="Vibrate"/>. Predefined effects exist from API level
 /// <see cref="PredefinedEffectsApiLevel"/> on; asking for one below that is an error, so callers
 /// choose between a predefined effect and a one-shot by <see cref="ApiLevel"/>. A vibration
@@ -12,7 +12,7 @@ public abstract class Vibrator
     /// <summary>The first API level with the predefined click and heavy-click effects.</summary>
     public const int PredefinedEffectsApiLevel = 29;
 
-    /// <summary>The device's Android API level.</summary>
+    /// <summary>The API level of the device's system.</summary>
     public abstract int ApiLevel { get; }
 
     /// <summary>Whether the device has a vibrator at all.</summary>

@@ -97,6 +97,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             OnClick.Invoke();
     }
 
+    internal void RefreshTint() => ApplyTint();
+
     private void ApplyTint()
     {
         var target = TargetGraphic;

@@ -48,6 +48,9 @@ public abstract class Graphic : Component, IColorTarget
 
     protected override void Awake() => _ = RectTransform;
 
+    // A button made before its graphic could not tint it yet.
+    protected override void OnEnable() => GetComponent<Button>()?.RefreshTint();
+
     /// <summary>The drawing of this graphic with the placement fields filled in.</summary>
     internal UIDrawItem MakeDrawItem(int sortOrder, PixelRect? clip)
     {

@@ -44,7 +44,10 @@ public static class GameScene
         manager.ShaderCanvas = FrameworkScreens.Shader;
 
         new SceneObject("AppInputManager").AddComponent<AppInputManager>();
-        ServiceTemplates.AudioManager.Instantiate();
+        // The audio manager survives loads: one is enough for the whole run.
+        if (Scene.FindFirst<AudioManager>() == null)
+            ServiceTemplates.AudioManager.Instantiate();
+        ServiceTemplates.AdManager.Instantiate();
     }
 
     private static void BuildCameraAndLight()

@@ -10,10 +10,10 @@ public sealed class AdManager : Component
     /// <summary>Placement of the rewarded video.</summary>
     public static string RewardedVideoPlacementId = "rewardedVideo";
 
-    /// <summary>The game's account id with the advertising service on Android.</summary>
+    /// <summary>The game's account id with the advertising service, for the phone store the game is built for.</summary>
     public string GooglePlayStoreGameid = "";
 
-    /// <summary>The same for the Apple store; not read on this platform.</summary>
+    /// <summary>The account id for the other phone store; not read here.</summary>
     public string AppleAppStoreGameid = "";
 
     /// <summary>Asks the advertising service for test adverts.</summary>

@@ -103,6 +103,17 @@ public class ButtonTests : UITestBase
     }
 
     [Fact]
+    public void A_button_made_before_its_image_still_tints_it()
+    {
+        var rect = Element(MakeCanvas().Transform, "Buy", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100));
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.Interactable = false;
+        var image = rect.SceneObject.AddComponent<Image>();
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(button.DisabledColor, image.DrawColor);
+    }
+
+    [Fact]
     public void A_held_button_shows_the_pressed_tint_times_its_colour_until_released()
     {
         var (a, _, _) = TwoButtons();

@@ -37,7 +37,8 @@ public class HeadlessRunTests : IDisposable
 
         Assert.Equal(0, GameLauncher.Run(options));
 
-        var lines = File.ReadAllLines(log).Select(l => l.Split('\t', 2)[1]).ToList();
+        // Lines that start with a TAB go on the entry above them.
+        var lines = File.ReadAllLines(log).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
         string[] order =
         {
             "[Mossgrove.Managers.MyGameManager] Setup",

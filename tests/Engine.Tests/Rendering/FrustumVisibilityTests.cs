@@ -1,0 +1,147 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+
+namespace Mossgrove.Engine.Tests.Rendering;
+
+/// <summary>Renderers are visible while some live camera's frustum holds their bounds, and say so when that changes.</summary>
+public class FrustumVisibilityTests : RenderTestBase
+{
+    // Camera at the origin looking along +z, 60 degree vertical field on a 200 x 100 screen, near 0.3, far 1000.
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]       // straight ahead
+    [InlineData(0f, 0f, -10f, false)]     // behind
+    [InlineData(0f, 0f, 1200f, false)]    // beyond the far plane
+    [InlineData(0f, 0f, 0.1f, true)]      // box reaches past the near plane
+    [InlineData(30f, 0f, 10f, false)]     // far to the right (half width at depth 10 is about 11.5)
+    [InlineData(-30f, 0f, 10f, false)]    // far to the left
+    [InlineData(0f, 12f, 10f, false)]     // above (half height at depth 10 is about 5.8)
+    [InlineData(11f, 0f, 10f, true)]      // just inside the right edge
+    [InlineData(12.2f, 0f, 10f, true)]    // centre outside, but the box's half size reaches in
+    [InlineData(13.5f, 0f, 10f, false)]   // wholly outside the right edge
+    public void A_box_is_visible_exactly_when_it_reaches_into_the_frustum(float x, float y, float z, bool visible)
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var box = MakeBox("Box", new Vector3(x, y, z));
+        Step();
+        Assert.Equal(visible, box.IsVisible);
+    }
+
+    [Fact]
+    public void Becoming_visible_and_invisible_is_reported_once_to_the_objects_components()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        var recorder = box.SceneObject.AddComponent<VisibilityRecorder>();
+        var bystander = new SceneObject("Other").AddComponent<VisibilityRecorder>();
+        Step(3);
+        box.Transform.Position = new Vector3(0, 0, -10);
+        Step(3);
+        box.Transform.Position = new Vector3(0, 0, 10);
+        Step();
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, recorder.Events);
+        Assert.Empty(bystander.Events);
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_visible()
+    {
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        var recorder = box.SceneObject.AddComponent<VisibilityRecorder>();
+        Step(2);
+        Assert.False(box.IsVisible);
+        Assert.Empty(recorder.Events);
+    }
+
+    [Fact]
+    public void A_renderer_is_invisible_only_when_no_camera_sees_it()
+    {
+        var front = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var back = MakeCamera(new Vector3(0, 0, 20), Vector3.Zero, tag: "Untagged");
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        var recorder = box.SceneObject.AddComponent<VisibilityRecorder>();
+        Step();
+        front.Enabled = false;
+        Step();
+        Assert.True(box.IsVisible);
+        back.SceneObject.SetActive(false);
+        Step();
+        Assert.False(box.IsVisible);
+        Assert.Equal(new[] { "visible", "invisible" }, recorder.Events);
+    }
+
+    [Fact]
+    public void A_layer_outside_the_culling_mask_is_not_seen()
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        box.SceneObject.Layer = 5;
+        cam.CullingMask = ~(1 << 5);
+        Step();
+        Assert.False(box.IsVisible);
+        cam.CullingMask = 1 << 5;
+        Step();
+        Assert.True(box.IsVisible);
+    }
+
+    [Fact]
+    public void Switching_a_seen_renderer_off_reports_invisible_at_once()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        var recorder = box.SceneObject.AddComponent<VisibilityRecorder>();
+        Step();
+        box.SceneObject.SetActive(false);
+        Assert.False(box.IsVisible);
+        Assert.Equal(new[] { "visible", "invisible" }, recorder.Events);
+        box.SceneObject.SetActive(true);
+        Step();
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, recorder.Events);
+    }
+
+    [Fact]
+    public void A_child_moved_by_its_parent_is_tested_where_it_is_now()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var parent = new SceneObject("Parent");
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        box.Transform.SetParent(parent.Transform);
+        Step();
+        Assert.True(box.IsVisible);
+        parent.Transform.Position = new Vector3(0, 0, -30);
+        Step();
+        Assert.False(box.IsVisible);
+    }
+
+    [Fact]
+    public void A_scaled_or_rotated_mesh_is_tested_by_its_placed_bounds()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        // A long flat bar above the view (half height at depth 10 is about 5.8) reaches in once stood upright.
+        var bar = MakeBox("Bar", new Vector3(0f, 8f, 10f));
+        bar.Transform.LocalScale = new Vector3(20f, 1f, 1f);
+        Step();
+        Assert.False(bar.IsVisible);
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Step();
+        Assert.True(bar.IsVisible);
+    }
+
+    [Fact]
+    public void The_frame_lists_each_camera_s_visible_renderers_in_depth_order()
+    {
+        var late = MakeCamera(Vector3.Zero, Vector3.UnitZ, tag: "Untagged");
+        late.Depth = 5f;
+        var early = MakeCamera(new Vector3(0, 0, 20), Vector3.Zero, tag: "Untagged");
+        early.Depth = -1f;
+        var box = MakeBox("Box", new Vector3(0, 0, 10));
+        var hidden = MakeBox("Hidden", new Vector3(0, 0, -10));
+        Step();
+        var frame = Render.LastFrame;
+        Assert.Equal(2, frame.ViewCount);
+        Assert.Same(early, frame.GetView(0).Camera);
+        Assert.Same(late, frame.GetView(1).Camera);
+        Assert.Equal(new[] { box }, frame.GetView(1).Renderers);
+        Assert.Contains(hidden, frame.GetView(0).Renderers.Cast<Renderer>());
+        Assert.DoesNotContain(hidden, frame.GetView(1).Renderers.Cast<Renderer>());
+    }
+}
