@@ -17,6 +17,7 @@ public sealed class ScriptPlayer
     private readonly List<(int Frame, Vector2 Position)> pendingReleases = new();
     private Vector2 pointer;
     private bool held;
+    private bool ownsPointer;
 
     public ScriptPlayer(GameEngine engine, InputScript script)
     {
@@ -70,6 +71,12 @@ public sealed class ScriptPlayer
                     break;
             }
         }
+        // A window feeds the real mouse every frame; once the script has used the pointer, its state wins.
+        if (ownsPointer)
+        {
+            engine.Input.SetMousePosition(pointer);
+            engine.Input.SetMouseButton(0, held);
+        }
     }
 
     /// <summary>Takes the screenshots and dumps of <paramref name="frame"/>, after it was drawn.</summary>
@@ -101,6 +108,7 @@ public sealed class ScriptPlayer
 
     private void SetPointer(Vector2 position)
     {
+        ownsPointer = true;
         pointer = position;
         engine.Input.SetMousePosition(position);
     }

@@ -149,6 +149,17 @@ public class AppManager : Component, IAdListener
 
     private void DidContinue() => GameManager.Instance?.Continue();
 
+    /// <summary>On the desktop, Esc pauses a playing match and resumes a paused one.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        if (GameManager.Instance?.CurrentGameStatus == GameManager.GameStatus.Pause)
+            Resume();
+        else
+            Pause();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
