@@ -5,26 +5,29 @@ using Mossgrove.Engine;
 namespace Mossgrove.Bench;
 
 /// <summary>
-/// Cost of one engine physics step: 1,500 dynamic boxes of mixed sizes resting on a 60 x 60
-/// floor, a fiftieth of them pushed every step (each box about once a second), and 60 kinematic
-/// sphere triggers sweeping circles across them with every report delivered to a component.
-/// Prints `physics-step-ms median=... bodies=1500 triggers=60`.
+/// Cost of one engine physics step (a 1/50 s frame): 1,500 dynamic boxes of mixed sizes resting
+/// on a 60 x 60 floor, 5 of them pushed at 2 units/s every step (so about a quarter are moving or
+/// settling at any time), and 60 kinematic sphere triggers sweeping circles across them, every
+/// trigger report delivered to a component. Prints `physics-step-ms median=... bodies=1500 triggers=60`
+/// and a second line with the 90th percentile and how busy the scene was.
+/// Options: `--pushed N` pushes N boxes a step (50 or more keeps every box awake);
+/// `--single-thread` steps the simulation on the calling thread only.
 /// </summary>
 public static class PhysicsBenchmark
 {
     private const int Boxes = 1500;
     private const int Triggers = 60;
-    private const int PushedPerStep = Boxes / 50;
 
     /// <summary>Pushes a moving window of boxes sideways, as a cart and suction would.</summary>
     private sealed class Pusher : Component
     {
         public RigidBody[] Bodies = [];
+        public int PerStep;
         private int next;
 
         protected override void FixedUpdate()
         {
-            for (int i = 0; i < PushedPerStep; i++)
+            for (int i = 0; i < PerStep; i++)
             {
                 var body = Bodies[next];
                 next = (next + 1) % Bodies.Length;
@@ -59,8 +62,14 @@ public static class PhysicsBenchmark
 
     public static void Run(string[] args)
     {
+        int pushedPerStep = 5;
+        int option = Array.IndexOf(args, "--pushed");
+        if (option >= 0 && option + 1 < args.Length)
+            pushedPerStep = int.Parse(args[option + 1], CultureInfo.InvariantCulture);
+
         Log.ToStandardError = false;
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        engine.Physics.Multithreaded = !args.Contains("--single-thread");
         var random = new Random(1);
 
         var floor = new SceneObject("Floor");
@@ -81,7 +90,9 @@ public static class PhysicsBenchmark
             box.AddComponent<BoxCollider>().Size = size;
             bodies[i] = body;
         }
-        new SceneObject("Pusher").AddComponent<Pusher>().Bodies = bodies;
+        var pusher = new SceneObject("Pusher").AddComponent<Pusher>();
+        pusher.Bodies = bodies;
+        pusher.PerStep = pushedPerStep;
 
         var sweepers = new Sweeper[Triggers];
         for (int i = 0; i < Triggers; i++)
@@ -105,10 +116,10 @@ public static class PhysicsBenchmark
         // 1/50 s frames take exactly one physics step each; the warm-up lets the boxes settle.
         var times = FrameTimer.Measure(() => engine.Frame(0.02f), warmup: 250, samples: 1000);
         var median = FrameTimer.Median(times) / 1000.0;
-        int awake = bodies.Count(b => !b.IsSleeping); Console.WriteLine(string.Join(" ", PhysicsWorld.T.Select(t => (t / PhysicsWorld.N).ToString("F3")))); Console.WriteLine("contacts " + PhysicsWorld.Contacts + " jitter: " + string.Join(" ", PhysicsWorld.J.Select(t => (t / PhysicsWorld.N).ToString("F3"))));
+        int awake = bodies.Count(b => !b.IsSleeping);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics-step-ms median={median:F3} bodies={Boxes} triggers={Triggers}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  p90={times[(int)(times.Length * 0.9)] / 1000.0:F3} ms, awake boxes at the end={awake}, trigger pairs per step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)}"));
+            $"  p90={times[(int)(times.Length * 0.9)] / 1000.0:F3} ms, pushed a step={pushedPerStep}, threads={(engine.Physics.Multithreaded ? "many" : "one")}, awake boxes at the end={awake}, trigger overlaps a step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)}"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 
 namespace Mossgrove.Engine.RaylibPlatform;
@@ -128,6 +127,13 @@ public sealed class FontLibrary : IDisposable
             Raylib.UnloadFont(e.Font);
         e.Loaded = false;
     }
+
+    /// <summary>
+    /// Extra pixels between characters at <paramref name="size"/>: none for TrueType fonts, whose
+    /// advances include it; a tenth of the size for the built-in bitmap font, as it needs.
+    /// </summary>
+    public float Spacing(Font font, float size) =>
+        font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? MathF.Max(1f, size / 10f) : 0f;
 
     /// <summary>The characters of a text as code points (for tests and diagnostics).</summary>
     public static int[] CodepointsOf(string text) => text.EnumerateRunes().Select(r => r.Value).ToArray();

@@ -61,6 +61,11 @@ public sealed partial class RaylibRenderer
         var ambient = Rgb(frame.AmbientColor);
         shader.SetLight(frame.LightDirection, Rgb(frame.LightColor), ambient);
 
+        // Pixels per world unit at depth 1: a round primitive smaller than LowDetailPixels on the screen is drawn coarser.
+        lodScale = h / (2f * MathF.Tan(view.View.FieldOfView * MathF.PI / 360f));
+        lodEye = view.View.Position;
+        lodForward = view.View.Forward;
+        lodOff = view.View.Orthographic;
         foreach (var r in view.Renderers)
             Collect(r);
         DrawBatches(transparent: false);
@@ -78,11 +83,25 @@ public sealed partial class RaylibRenderer
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Screen size in pixels below which round primitives are drawn with fewer triangles.</summary>
+    public float LowDetailPixels { get; set; } = 100f;
+
+    private float lodScale;
+    private Vector3 lodEye, lodForward;
+    private bool lodOff;
+
     private void Collect(MeshRenderer r)
     {
         var mesh = r.Mesh;
         if (mesh == null || mesh.VertexCount == 0)
             return;
+        if (!lodOff)
+        {
+            var bounds = r.Bounds;
+            float depth = Vector3.Dot(bounds.Center - lodEye, lodForward);
+            if (depth > 0f && bounds.Extents.Length() * 2f * lodScale / depth < LowDetailPixels)
+                mesh = EngineMesh.LowDetail(mesh);
+        }
         var m = r.SharedMaterial ?? DefaultMaterial;
         var uv = m.MainTexture == null && m.MainTextureOffset == Vector2.Zero && m.MainTextureScale == Vector2.One
             ? PlainUv

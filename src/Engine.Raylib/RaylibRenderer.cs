@@ -39,6 +39,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the last frame's 3D part (instanced batches), for the benchmark.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Frames drawn to the window so far.</summary>
+    public int FramesDrawn { get; private set; }
+
     /// <inheritdoc />
     public void Render(RenderFrame frame)
     {
@@ -50,6 +53,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             DrawView(frame, frame.GetView(i), box.X, fbHeight - box.Y - box.Height, box.Width, box.Height);
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         DrawInterface(frame, box);
+        FramesDrawn++;
     }
 
     /// <inheritdoc />

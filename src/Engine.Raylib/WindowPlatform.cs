@@ -32,6 +32,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private bool inBackground;
     private bool open;
     private bool drawing;
+    private int framesDrawnBefore;
 
     /// <summary>Opens the window for <paramref name="engine"/>. Throws when there is no display.</summary>
     public WindowPlatform(GameEngine engine, WindowOptions? options = null)
@@ -109,17 +110,21 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         if (perFrame != null && !perFrame())
             return false;
 
-        double now = clock.Elapsed.TotalSeconds;
-        float dt = lastTime == 0 && !clock.IsRunning ? 1f / 60f : (float)(now - lastTime);
-        if (!clock.IsRunning)
+        float dt = 1f / 60f;
+        if (clock.IsRunning)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            dt = (float)(now - lastTime);
+            lastTime = now;
+        }
+        else
         {
             clock.Start();
-            now = 0;
         }
-        lastTime = now;
 
         Raylib.BeginDrawing();
         drawing = true;
+        framesDrawnBefore = Renderer.FramesDrawn;
         try
         {
             engine.Frame(dt);
@@ -136,6 +141,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     {
         if (!drawing)
             return;
+        // A frame the renderer did not draw (no render system, or another backend) shows black, not an old buffer.
+        if (Renderer.FramesDrawn == framesDrawnBefore)
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -148,17 +156,12 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         FramesShown++;
     }
 
-    /// <inheritdoc />
-    public void SaveScreenshot(string path)
-    {
-        if (drawing)
-        {
-            // Asked from inside a frame: the picture is not finished yet; take it before it is shown.
-            screenshots.Add(path);
-            return;
-        }
-        screenshots.Add(path);
-    }
+    /// <summary>
+    /// Saves the picture (the canvas part of the window, at the window's resolution) as a PNG. Asked
+    /// inside a frame, the file is written once that frame is drawn; asked between frames (from the
+    /// per-frame hook, say), once the next frame is drawn; in both cases before the frame is shown.
+    /// </summary>
+    public void SaveScreenshot(string path) => screenshots.Add(path);
 
     private unsafe void WriteScreenshot(string path)
     {

@@ -20,6 +20,8 @@ internal static class GameState
         GameManager.ResetForTests();
         MyGameManager.Instance = null;
         TimerUI.ResetForTests();
+        ScoreUI.ResetForTests();
+        PopIcon.ResetForTests();
         PlayerInformation.ResetForTests();
         ResourceManager.ResetForTests();
         AudioManager.ResetForTests();

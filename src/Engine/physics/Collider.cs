@@ -17,6 +17,7 @@ public abstract class Collider : Component
 
     internal int id;
     internal PhysicsWorld? world;
+    internal Transform transform = null!;
     internal PhysicsBody? body;
     internal ColliderShape? shape;
     internal int triggerIndex = -1;

@@ -1,7 +1,7 @@
 namespace Mossgrove.Engine;
 
-// Physics reports. They arrive during a physics step, after the simulation, to live components
-// on a collider's own object and on the object of its rigid body.
+// Physics reports. They arrive during a physics step, after the simulation, to live and started
+// components on a collider's own object and on the object of its rigid body.
 public abstract partial class Component
 {
     private PhysicsHooks? physicsHooks;

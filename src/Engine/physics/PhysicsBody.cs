@@ -15,6 +15,7 @@ internal sealed class PhysicsBody
         Native = native;
         Root = root;
         Component = component;
+        native.Tag = this;
     }
 
     public JBody Native { get; }
@@ -47,8 +48,17 @@ internal sealed class PhysicsBody
     /// <summary>Set when a push woke the body for the coming step.</summary>
     public bool WokenForStep;
 
+    /// <summary>Asked to sleep and held still until the simulation puts it to sleep.</summary>
+    public bool SleepRequested;
+
     /// <summary>Change of velocity from forces to spread over the coming step.</summary>
     public Vector3 StepVelocityChange;
+
+    /// <summary>The step this body was last prepared for (drag, gravity, forces), so it is prepared once.</summary>
+    public int PreparedStep;
+
+    /// <summary>Whether a collider sits on a child of the root, whose own moves must be watched.</summary>
+    public bool HasChildColliders;
 
     /// <summary>Simulated position for a root pose.</summary>
     public Vector3 NativePosition(Vector3 rootPosition, Quaternion rootRotation) =>

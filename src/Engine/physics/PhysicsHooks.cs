@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Mossgrove.Engine;
 
@@ -30,9 +29,5 @@ internal static class PhysicsHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name, Type parameter)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [parameter]);
-        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
+    private static bool Overrides(Type type, string name, Type parameter) => ComponentHookTable.Overrides(type, name, parameter);
 }

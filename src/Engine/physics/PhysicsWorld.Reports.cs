@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Mossgrove.Engine;
@@ -17,7 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> stayed = new();
     private readonly List<TriggerPair> exited = new();
 
-    /// <summary>Copies a contact pair as it begins. Raised on the stepping thread, once for each of the two bodies.</summary>
+    /// <summary>Copies a contact pair as it begins. Raised on the stepping thread, once for each of the two bodies: the first body's copy counts.</summary>
     private void OnBeginCollide(JBody self, Arbiter arbiter)
     {
         if (arbiter.Body1 != self)
@@ -39,42 +38,41 @@ public sealed partial class PhysicsWorld
         contactEvents.Add(new ContactEvent(data.Key.Key1, data.Key.Key2, body1, point, normal, body1.Velocity, body2.Velocity));
     }
 
-    /// <summary>Finds every trigger overlap of this step.</summary>
+    /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
     private void FindTriggerPairs()
     {
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
-        var tree = world.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
+            CollectOverlaps(triggers[i]);
+    }
+
+    /// <summary>Adds the overlaps that <paramref name="trigger"/> reports (two triggers: the one with the smaller id).</summary>
+    private void CollectOverlaps(Collider trigger)
+    {
+        var shape = trigger.shape;
+        if (shape == null)
+            return;
+        var triggerBody = trigger.body!;
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
         {
-            var trigger = triggers[i];
-            var shape = trigger.shape;
-            if (shape == null)
+            if (proxy is not ColliderShape other || other == shape)
                 continue;
-            var triggerBody = trigger.body!;
-            candidates.Clear();
-            var box = shape.WorldBoundingBox;
-            var qsw = System.Diagnostics.Stopwatch.StartNew();
-            tree.Query(candidates, box);
-            T[6] += qsw.Elapsed.TotalMilliseconds; T[7] += candidates.Count;
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape other || other == shape)
-                    continue;
-                var otherCollider = other.Collider;
-                // Two triggers find each other twice: the one with the smaller id reports.
-                if (other.IsTrigger && otherCollider.id < trigger.id)
-                    continue;
-                var otherBody = otherCollider.body!;
-                if (otherBody == triggerBody || (!shape.OnRigidBody && !other.OnRigidBody))
-                    continue;
-                if (!CollisionMatrix.Meets(shape.Layer, other.Layer))
-                    continue;
-                if (!Overlap(trigger, shape, otherCollider, other))
-                    continue;
-                long key = TriggerPair.KeyOf(trigger, otherCollider);
-                currentPairs.TryAdd(key, new TriggerPair(trigger, triggerBody.Component, otherCollider, otherBody.Component));
-            }
+            var otherCollider = other.Collider;
+            // Two triggers find each other twice: the one with the smaller id reports.
+            if (other.IsTrigger && otherCollider.id < trigger.id)
+                continue;
+            var otherBody = otherCollider.body!;
+            if (otherBody == triggerBody || (!shape.OnRigidBody && !other.OnRigidBody))
+                continue;
+            if (!CollisionMatrix.Meets(shape.Layer, other.Layer))
+                continue;
+            if (Overlap(trigger, shape, otherCollider, other))
+                currentPairs.TryAdd(TriggerPair.KeyOf(trigger, otherCollider),
+                    new TriggerPair(trigger, triggerBody.Component, otherCollider, otherBody.Component));
         }
     }
 
@@ -127,6 +125,8 @@ public sealed partial class PhysicsWorld
 
         if (contactEvents.Count == 0)
             return;
+        // The solver's threads may raise these in any order: sort them so that reports repeat.
+        contactEvents.Sort(static (x, y) => x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB));
         var events = contactEvents.ToArray();
         contactEvents.Clear();
         foreach (var e in events)
@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live || (c.PhysicsHooks & kind) == 0)
+            if (!c.live || !c.started || (c.PhysicsHooks & kind) == 0)
                 continue;
             try
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Mossgrove.Engine;
@@ -9,8 +10,11 @@ public sealed partial class PhysicsWorld
     private const float PoseTolerance = 1e-6f;
 
     private readonly List<RigidBody> queued = new();
+    private readonly List<PhysicsBody> woken = new();
+    private readonly List<PhysicsBody> fellAsleep = new();
     private readonly List<PhysicsBody> kinematicMoves = new();
     private readonly List<(Collider Collider, RigidBody? Owner)> rehomes = new();
+    private int stepNumber;
 
     /// <summary>
     /// Brings the simulation in line with the scene now: transforms moved or reparented by code
@@ -25,26 +29,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Root.Version != body.SyncedVersion)
+            bool rootMoved = body.Root.Version != body.SyncedVersion;
+            if (rootMoved)
                 TeleportIfMoved(body);
-            var colliders = body.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                int version = c.Transform.Version;
-                if (version == c.syncedVersion)
-                    continue;
-                c.syncedVersion = version;
-                var owner = FindOwner(c);
-                if (owner != body.Component)
-                {
-                    rehomes.Add((c, owner));
-                    continue;
-                }
-                Place(c, body, out var position, out var rotation, out var scale);
-                if (!Near(position, c.placedPosition) || !Near(rotation, c.placedRotation) || !Near(scale, c.placedScale))
-                    MarkDirty(body);
-            }
+            // A collider on the root itself changes only with the root.
+            if (rootMoved || body.HasChildColliders)
+                CheckColliders(body);
         }
         if (rehomes.Count > 0)
         {
@@ -58,6 +48,29 @@ public sealed partial class PhysicsWorld
             rehomes.Clear();
         }
         EnsureStructure();
+    }
+
+    /// <summary>Finds colliders moved, rescaled or reparented since the last exchange.</summary>
+    private void CheckColliders(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            int version = c.transform.Version;
+            if (version == c.syncedVersion)
+                continue;
+            c.syncedVersion = version;
+            var owner = FindOwner(c);
+            if (owner != body.Component)
+            {
+                rehomes.Add((c, owner));
+                continue;
+            }
+            Place(c, body, out var position, out var rotation, out var scale);
+            if (!Near(position, c.placedPosition) || !Near(rotation, c.placedRotation) || !Near(scale, c.placedScale))
+                MarkDirty(body);
+        }
     }
 
     private static void TeleportIfMoved(PhysicsBody body)
@@ -91,7 +104,7 @@ public sealed partial class PhysicsWorld
             return;
         rb.body.Native.Velocity = velocity;
         if (velocity != Vector3.Zero)
-            rb.body.Native.SetActivationState(true);
+            Wake(rb.body);
     }
 
     internal void SetAngularVelocity(RigidBody rb, Vector3 angularVelocity)
@@ -100,16 +113,36 @@ public sealed partial class PhysicsWorld
             return;
         rb.body.Native.AngularVelocity = angularVelocity;
         if (angularVelocity != Vector3.Zero)
-            rb.body.Native.SetActivationState(true);
+            Wake(rb.body);
     }
 
     internal void RequestSleep(RigidBody rb, bool sleep)
     {
         if (rb.body == null)
             return;
-        rb.requestedSleep = sleep;
-        rb.body.Native.SetActivationState(!sleep);
-        QueueForStep(rb);
+        var body = rb.body;
+        if (!sleep)
+        {
+            Wake(body);
+            return;
+        }
+        // The simulation lets a body sleep only once it is still: hold it still until it does.
+        body.SleepRequested = true;
+        body.WokenForStep = false;
+        body.Native.Velocity = Vector3.Zero;
+        body.Native.AngularVelocity = Vector3.Zero;
+        body.Native.SetActivationState(false);
+    }
+
+    /// <summary>Wakes a body for the coming step; it is prepared for the step even though the simulation wakes it only then.</summary>
+    private void Wake(PhysicsBody body)
+    {
+        body.Native.SetActivationState(true);
+        body.SleepRequested = false;
+        if (body.WokenForStep)
+            return;
+        body.WokenForStep = true;
+        woken.Add(body);
     }
 
     /// <summary>
@@ -129,7 +162,6 @@ public sealed partial class PhysicsWorld
                 rb.ClearPending();
                 continue;
             }
-            var native = body.Native;
             if (rb.IsKinematic)
             {
                 if (rb.movePosition != null || rb.moveRotation != null)
@@ -139,51 +171,62 @@ public sealed partial class PhysicsWorld
             {
                 float inverseMass = 1f / rb.Mass;
                 var atOnce = rb.pendingImpulse * inverseMass + rb.pendingVelocityChange;
-                body.StepVelocityChange = (rb.pendingForce * inverseMass + rb.pendingAcceleration) * step;
+                body.StepVelocityChange += (rb.pendingForce * inverseMass + rb.pendingAcceleration) * step;
                 if (atOnce != Vector3.Zero)
-                    native.Velocity = (Vector3)native.Velocity + atOnce;
+                    body.Native.Velocity = (Vector3)body.Native.Velocity + atOnce;
                 if (atOnce != Vector3.Zero || body.StepVelocityChange != Vector3.Zero)
-                {
-                    native.SetActivationState(true);
-                    body.WokenForStep = true;
-                }
+                    Wake(body);
             }
             rb.pendingForce = rb.pendingAcceleration = rb.pendingImpulse = rb.pendingVelocityChange = Vector3.Zero;
             rb.movePosition = null;
             rb.moveRotation = null;
-            rb.requestedSleep = null;
         }
         queued.Clear();
 
-        var fall = Gravity * step;
-        for (int i = 0; i < bodies.Count; i++)
+        stepNumber++;
+        foreach (var body in woken)
         {
-            var body = bodies[i];
-            var rb = body.Component;
-            if (rb == null || rb.IsKinematic)
-                continue;
-            // Straight to the simulation's data: this runs for every awake body every step.
-            ref var data = ref body.Native.Data;
-            bool awake = data.IsActive || body.WokenForStep;
-            var change = body.StepVelocityChange;
             body.WokenForStep = false;
-            body.StepVelocityChange = Vector3.Zero;
-            if (!awake)
-                continue;
-            if (rb.Drag > 0f)
-                data.Velocity *= 1f / (1f + rb.Drag * step);
-            if (rb.AngularDrag > 0f)
-                data.AngularVelocity *= 1f / (1f + rb.AngularDrag * step);
-            if (rb.UseGravity)
-                change += fall;
-            if (change == Vector3.Zero)
-                continue;
-            var constraints = rb.Constraints;
-            if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) change.X = 0f;
-            if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) change.Y = 0f;
-            if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) change.Z = 0f;
-            data.DeltaVelocity = change / Substeps;
+            if (body.Index >= 0)
+                PrepareForStep(body, step);
         }
+        woken.Clear();
+        foreach (var native in world.RigidBodies.Active)
+            if (native.Tag is PhysicsBody body)
+                PrepareForStep(body, step);
+    }
+
+    /// <summary>Drag, gravity and forces for one awake body, straight into the simulation's data.</summary>
+    private void PrepareForStep(PhysicsBody body, float step)
+    {
+        if (body.PreparedStep == stepNumber)
+            return;
+        body.PreparedStep = stepNumber;
+        var rb = body.Component;
+        if (rb == null || rb.IsKinematic)
+            return;
+        ref var data = ref body.Native.Data;
+        if (body.SleepRequested)
+        {
+            data.Velocity = default;
+            data.AngularVelocity = default;
+            return;
+        }
+        if (rb.Drag > 0f)
+            data.Velocity *= 1f / (1f + rb.Drag * step);
+        if (rb.AngularDrag > 0f)
+            data.AngularVelocity *= 1f / (1f + rb.AngularDrag * step);
+        var change = body.StepVelocityChange;
+        body.StepVelocityChange = Vector3.Zero;
+        if (rb.UseGravity)
+            change += Gravity * step;
+        if (change == Vector3.Zero)
+            return;
+        var constraints = rb.Constraints;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) change.X = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) change.Y = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) change.Z = 0f;
+        data.DeltaVelocity = change / Substeps;
     }
 
     private void StartKinematicMove(PhysicsBody body, RigidBody rb, float step)
@@ -203,7 +246,7 @@ public sealed partial class PhysicsWorld
         native.AngularVelocity = sinHalf < 1e-7f
             ? Vector3.Zero
             : axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / step);
-        native.SetActivationState(true);
+        Wake(body);
         kinematicMoves.Add(body);
     }
 
@@ -220,28 +263,47 @@ public sealed partial class PhysicsWorld
         kinematicMoves.Clear();
     }
 
-    /// <summary>Puts every moved body's pose back on its transform.</summary>
+    private void OnIslandDeactivated(Island island)
+    {
+        foreach (var native in island.Bodies)
+        {
+            if (native.Tag is not PhysicsBody body)
+                continue;
+            body.SleepRequested = false;
+            fellAsleep.Add(body);
+        }
+    }
+
+    /// <summary>Puts the pose of every body that moved in the step back on its transform: the awake
+    /// ones, and those that fell asleep during it.</summary>
     private void WriteBackPoses()
     {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.IsStatic)
-                continue;
-            ref readonly var data = ref body.Native.Data;
-            Vector3 position = data.Position;
-            Quaternion rotation = data.Orientation;
-            if (position == body.SyncedPosition && rotation == body.SyncedRotation)
-                continue;
-            body.SyncedPosition = position;
-            body.SyncedRotation = rotation;
-            var root = body.Root;
-            root.Rotation = rotation;
-            root.Position = position - Vector3.Transform(body.CenterOfMass, rotation);
-            body.SyncedVersion = root.Version;
-            var colliders = body.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-                colliders[k].syncedVersion = colliders[k].Transform.Version;
-        }
+        foreach (var native in world.RigidBodies.Active)
+            if (native.Tag is PhysicsBody body)
+                WriteBack(body);
+        foreach (var body in fellAsleep)
+            if (body.Index >= 0)
+                WriteBack(body);
+        fellAsleep.Clear();
+    }
+
+    private static void WriteBack(PhysicsBody body)
+    {
+        if (body.IsStatic)
+            return;
+        ref readonly var data = ref body.Native.Data;
+        Vector3 position = data.Position;
+        Quaternion rotation = data.Orientation;
+        if (position == body.SyncedPosition && rotation == body.SyncedRotation)
+            return;
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        var root = body.Root;
+        root.Rotation = rotation;
+        root.Position = position - Vector3.Transform(body.CenterOfMass, rotation);
+        body.SyncedVersion = root.Version;
+        var colliders = body.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+            colliders[k].syncedVersion = colliders[k].transform.Version;
     }
 }

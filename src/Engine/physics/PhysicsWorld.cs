@@ -15,7 +15,7 @@ namespace Mossgrove.Engine;
 /// (<see cref="Component.OnCollisionEnter"/>) are sent.</para>
 /// <para>Trigger pairs: two overlapping colliders, at least one a trigger, at least one belonging
 /// to a rigid body, not of the same rigid body, on layers that meet. Both sides hear of it: the
-/// live components on each collider's object and on the object of its rigid body.</para>
+/// live, started components on each collider's object and on the object of its rigid body.</para>
 /// <para>Leaving the world ends an overlap: when a collider is switched off, its object is switched
 /// off or destroyed, it stops being a trigger or its layer stops meeting the other's, every overlap
 /// it was in reports <see cref="Component.OnTriggerExit"/> at the next physics step, to the
@@ -33,7 +33,6 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly JWorld world;
     private bool disposed;
-    public static double[] T = new double[8]; public static double[] J = new double[12]; public static int N; public static int Contacts;
 
     internal PhysicsWorld()
     {
@@ -45,12 +44,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             // Gravity is ours (see ApplyPendingMotion): the simulation's own acts a step late.
             Gravity = Vector3.Zero,
         };
-        if (Environment.GetEnvironmentVariable("PHYS_SUB") is string sub) world.SubstepCount = int.Parse(sub);
-        if (Environment.GetEnvironmentVariable("PHYS_REG") != null) world.SolveMode = SolveMode.Regular;
-        if (Environment.GetEnvironmentVariable("PHYS_IT") is string it) world.SolverIterations = (int.Parse(it.Split(',')[0]), int.Parse(it.Split(',')[1]));
         CollisionMatrix = new LayerCollisionMatrix();
         CollisionMatrix.Changed += LayersChanged;
         world.BroadPhaseFilter = new ColliderPairFilter(CollisionMatrix);
+        world.IslandDeactivated += OnIslandDeactivated;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
     }
@@ -61,8 +58,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Whether ray casts hit triggers when they do not say (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Whether the simulation uses worker threads (default true). Results are the same either way:
-    /// the solver runs in its repeatable order.</summary>
+    /// <summary>Whether the simulation uses worker threads (default true). The results are the same, bit for
+    /// bit, either way and from run to run: the solver works in a repeatable order.</summary>
     public bool Multithreaded { get; set; } = true;
 
     /// <summary>Which layers meet.</summary>
@@ -87,22 +84,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (disposed)
             return;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         SyncTransforms();
-        T[5] += sw.Elapsed.TotalMilliseconds;
         ApplyPendingMotion(step);
-        T[0] += sw.Elapsed.TotalMilliseconds; sw.Restart();
         contactEvents.Clear();
         if (bodies.Count > 0)
             world.Step(step, Multithreaded);
-        T[1] += sw.Elapsed.TotalMilliseconds; sw.Restart(); var dt = world.DebugTimings; for (int q = 0; q < dt.Length && q < 12; q++) J[q] += dt[q];
         FinishKinematicMoves();
         WriteBackPoses();
-        T[2] += sw.Elapsed.TotalMilliseconds; sw.Restart();
         FindTriggerPairs();
-        T[3] += sw.Elapsed.TotalMilliseconds; sw.Restart();
         SendReports();
-        T[4] += sw.Elapsed.TotalMilliseconds; N++; Contacts = world.RawData.ActiveContacts.Length;
     }
 
     private void LayersChanged(int a, int b)

@@ -28,7 +28,6 @@ public sealed class RigidBody : Component
     internal Vector3 pendingVelocityChange;
     internal Vector3? movePosition;
     internal Quaternion? moveRotation;
-    internal bool? requestedSleep;
     internal bool queuedForStep;
 
     /// <summary>Mass (default 1). Values at or below zero are taken as a very small mass.</summary>
@@ -65,8 +64,11 @@ public sealed class RigidBody : Component
         get => useGravity;
         set
         {
+            if (useGravity == value)
+                return;
             useGravity = value;
-            world?.RigidBodySettingsChanged(this);
+            if (value)
+                WakeUp();
         }
     }
 
@@ -117,10 +119,10 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Whether the body is asleep (at rest and skipped by the simulation until something wakes it).</summary>
-    public bool IsSleeping => body != null && (requestedSleep ?? !body.Native.IsActive);
+    /// <summary>Whether the body is asleep: at rest and skipped by the simulation until a push, a move, a contact or <see cref="WakeUp"/> wakes it.</summary>
+    public bool IsSleeping => body != null && !body.WokenForStep && (body.SleepRequested || !body.Native.IsActive);
 
-    /// <summary>Puts the body to sleep.</summary>
+    /// <summary>Stops the body and puts it to sleep.</summary>
     public void Sleep() => world?.RequestSleep(this, true);
 
     /// <summary>Wakes the body.</summary>
@@ -183,7 +185,6 @@ public sealed class RigidBody : Component
         pendingForce = pendingAcceleration = pendingImpulse = pendingVelocityChange = Vector3.Zero;
         movePosition = null;
         moveRotation = null;
-        requestedSleep = null;
     }
 
     protected override void OnEnable() => SceneObject.Engine.Physics.AddBody(this);

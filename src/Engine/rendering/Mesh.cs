@@ -130,5 +130,20 @@ public sealed class Mesh
     /// <summary>A flat disc of diameter 1 in the x-z plane facing +y; texture coordinates run across it.</summary>
     public static Mesh Disc() => disc ??= PrimitiveMeshes.Disc(24);
 
+    private static Mesh? sphereLow, cylinderLow, coneLow, capsuleLow;
+
+    /// <summary>
+    /// A coarser version of a round primitive (sphere, cylinder, cone, capsule) for drawing it where
+    /// it covers few pixels; the mesh itself for any other mesh.
+    /// </summary>
+    public static Mesh LowDetail(Mesh mesh)
+    {
+        if (ReferenceEquals(mesh, sphere)) return sphereLow ??= PrimitiveMeshes.Sphere(12, 8);
+        if (ReferenceEquals(mesh, cylinder)) return cylinderLow ??= PrimitiveMeshes.Cylinder(12);
+        if (ReferenceEquals(mesh, cone)) return coneLow ??= PrimitiveMeshes.Cone(12);
+        if (ReferenceEquals(mesh, capsule)) return capsuleLow ??= PrimitiveMeshes.Capsule(12, 2);
+        return mesh;
+    }
+
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -17,5 +17,6 @@ public static class GameContent
         if (engine.GetSystem<RenderSystem>() == null)
             engine.AddSystem(new RenderSystem());
         engine.Scenes.Register(GameSceneName, GameScene.Build);
+        ModelCatalogue.Register(engine);
     }
 }

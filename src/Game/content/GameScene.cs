@@ -70,16 +70,10 @@ public static class GameScene
 
     private static void BuildStage()
     {
+        StageLayers.Configure(GameEngine.Current.Physics);
         var stageObject = new SceneObject("Stage");
         stageObject.AddComponent<Stage>();
-
-        var floor = new SceneObject("StageFloor") { Tag = "StageFloor" };
-        floor.Transform.SetParent(stageObject.Transform, false);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
-        var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box();
-        renderer.SharedMaterial = new Material(Color.FromHex("#8CCB6BFF"), "Grass");
+        StageContent.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
         {
@@ -89,12 +83,15 @@ public static class GameScene
         }
     }
 
+    /// <summary>Bacteria per match: enough that the cart meets one every few seconds wherever it drives.</summary>
+    public const int EnemyCount = 40;
+
     private static void BuildMatch()
     {
         var match = new SceneObject("MyGameManager");
         var manager = match.AddComponent<MyGameManager>();
         manager.PrefPlayers = new[] { PlayerTemplates.Player };
-        manager.PrefEnemies = Array.Empty<Template<Enemy>>();
-        manager.EnemyCount = 0;
+        manager.PrefEnemies = BacteriaTemplates.MatchKinds;
+        manager.EnemyCount = EnemyCount;
     }
 }

@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Mossgrove.Objects;
 
-/// <summary>The stage of the game scene: measures its floor and draws spawn positions.</summary>
+/// <summary>
+/// The stage of the game scene: measures its floor and draws spawn positions. The match makes it
+/// the parent of the player and the bacteria.
+/// </summary>
 public class Stage : Component
 {
+    /// <summary>Half the side of the fixed box where bacteria are placed.</summary>
+    public const float BoxHalfSize = 29f;
+
     private Transform? _transform;
     private float radius = 1f;
     private float angle = 360f;
@@ -12,20 +18,23 @@ public class Stage : Component
     /// <summary>Half the floor's width, once measured.</summary>
     public float Radius => radius;
 
-    /// <summary>Keeps its transform and measures the first floor tagged "StageFloor".</summary>
+    /// <summary>
+    /// Keeps its transform and measures the first object tagged "StageFloor" (with sub-stages
+    /// present it may be one of theirs). Without one the match cannot be set up.
+    /// </summary>
     public void Make()
     {
         _transform = Transform;
-        var floor = Scene.FindWithTag("StageFloor");
-        if (floor != null)
-            radius = floor.Transform.LocalScale.X * 0.5f;
+        var floor = Scene.FindWithTag("StageFloor")
+            ?? throw new InvalidOperationException("No object tagged StageFloor in the scene.");
+        radius = floor.Transform.LocalScale.X * 0.5f;
     }
 
-    /// <summary>x and z uniformly in [-29, 29], y 0: the fixed box where bacteria are placed.</summary>
+    /// <summary>x, then z, uniformly in [-29, 29], y 0: a fixed box, whatever the floor's size or the stage's place.</summary>
     public Vector3 RandomBoxPosition()
     {
-        float x = Rand.Range(-29f, 29f);
-        float z = Rand.Range(-29f, 29f);
+        float x = Rand.Range(-BoxHalfSize, BoxHalfSize);
+        float z = Rand.Range(-BoxHalfSize, BoxHalfSize);
         return new Vector3(x, 0f, z);
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Mossgrove.Engine.Tests.PhysicsTests;
 
-/// <summary>The same scene stepped twice gives the same result, bit for bit.</summary>
+/// <summary>The same scene stepped again gives the same result, bit for bit.</summary>
 public sealed class DeterminismTests : PhysicsTestBase
 {
     private static Vector3[] RunPile(bool multithreaded)
@@ -23,13 +23,11 @@ public sealed class DeterminismTests : PhysicsTestBase
         return bodies.Select(b => b.Transform.Position).ToArray();
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_falling_pile_comes_to_the_same_rest_every_run(bool multithreaded)
+    [Fact]
+    public void A_falling_pile_comes_to_the_same_rest_every_run_on_any_number_of_threads()
     {
-        var first = RunPile(multithreaded);
-        var second = RunPile(multithreaded);
-        Assert.Equal(first, second);
+        var first = RunPile(multithreaded: true);
+        Assert.Equal(first, RunPile(multithreaded: true));
+        Assert.Equal(first, RunPile(multithreaded: false));
     }
 }

@@ -39,6 +39,40 @@ public sealed class RigidBodyMotionTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_body_put_to_sleep_hangs_in_the_air_until_woken()
+    {
+        var box = Box("Box", new Vector3(0f, 10f, 0f));
+        StepPhysics();
+        box.Sleep();
+        Assert.True(box.IsSleeping);
+        StepPhysics(20);
+        Assert.True(box.IsSleeping);
+        float y = box.Transform.Position.Y;
+        Assert.True(y > 9.9f);
+
+        box.WakeUp();
+        Assert.False(box.IsSleeping);
+        StepPhysics(20);
+        Assert.True(box.Transform.Position.Y < y - 0.5f, "falls about 0.8 in 0.4 s");
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_and_ignores_gravity_until_made_dynamic_again()
+    {
+        var box = Box("Box", new Vector3(0f, 10f, 0f));
+        StepPhysics(20);
+        box.IsKinematic = true;
+        var stopped = box.Transform.Position;
+        StepPhysics(20);
+        Assert.Equal(stopped, box.Transform.Position);
+        Assert.Equal(Vector3.Zero, box.Velocity);
+
+        box.IsKinematic = false;
+        StepPhysics(5);
+        Assert.True(box.Transform.Position.Y < stopped.Y);
+    }
+
+    [Fact]
     public void Free_fall_follows_gravity_of_9_81()
     {
         var box = Box("Box", new Vector3(0f, 100f, 0f));

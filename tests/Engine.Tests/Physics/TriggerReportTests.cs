@@ -78,6 +78,22 @@ public sealed class TriggerReportTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_keeps_staying()
+    {
+        Floor();
+        Zone(onRigidBody: false).Radius = 2f;
+        var box = Box("Sleeper", new Vector3(0f, 0.5f, 0f));
+        PhysicsRecorder.On(box.SceneObject, log);
+        StepPhysics(150);
+        Assert.True(box.IsSleeping);
+
+        log.Clear();
+        StepPhysics(3);
+        var threeStays = Enumerable.Repeat(new[] { "Zone:Stay:Sleeper", "Sleeper:Stay:Zone" }, 3).SelectMany(pair => pair);
+        Assert.Equal(threeStays, log);
+    }
+
+    [Fact]
     public void Two_triggers_report_each_other_once_a_step()
     {
         var eye = Sphere("Eye", Vector3.Zero, 2f, trigger: true, rigidBody: true);

@@ -192,9 +192,9 @@ public class MatchFlowTests : GameTestBase
         var manager = new SceneObject("Counter").AddComponent<ProgressProbe>();
         for (int i = 0; i < spawned; i++)
         {
-            var enemy = new SceneObject("Enemy" + i).AddComponent<Enemy>();
+            var enemy = new SceneObject("Enemy" + i).AddComponent<NormalBacteria>();
             if (i < dead)
-                enemy.MarkDead();
+                enemy.Dead();
             manager.Add(enemy);
         }
         Assert.Equal(dead, manager.Dead);

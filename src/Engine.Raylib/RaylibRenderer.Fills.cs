@@ -1,0 +1,148 @@
+using System.Numerics;
+using Mossgrove.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Mossgrove.Engine.RaylibPlatform;
+
+// Partly shown images: strips and pies of rectangles, ellipses and textures.
+public sealed partial class RaylibRenderer
+{
+    private Vector2[] fan = new Vector2[128];
+
+    private void DrawFilled(in UIDrawItem item, Rectangle rect, SpriteShape shape, RlTexture texture, Rectangle source, RlColor tint)
+    {
+        float amount = Math.Clamp(item.FillAmount, 0f, 1f);
+        switch (item.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+            {
+                bool horizontal = item.FillMethod == FillMethod.Horizontal;
+                var part = rect;
+                var src = source;
+                if (horizontal)
+                {
+                    part.Width = rect.Width * amount;
+                    src.Width = source.Width * amount;
+                    if (item.FillOrigin == FillOrigin.Right)
+                    {
+                        part.X = rect.X + rect.Width - part.Width;
+                        src.X = source.X + source.Width - src.Width;
+                    }
+                }
+                else
+                {
+                    // Vertical fills grow from the bottom (larger y downwards on the screen) unless told Top.
+                    part.Height = rect.Height * amount;
+                    src.Height = source.Height * amount;
+                    if (item.FillOrigin != FillOrigin.Top)
+                    {
+                        part.Y = rect.Y + rect.Height - part.Height;
+                        src.Y = source.Y + source.Height - src.Height;
+                    }
+                }
+                if (shape == SpriteShape.Texture)
+                    Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, tint);
+                else
+                    Raylib.DrawRectangleRec(part, tint);
+                break;
+            }
+            default:
+            {
+                float start = item.FillOrigin switch
+                {
+                    FillOrigin.Right => 0f,
+                    FillOrigin.Top => 90f,
+                    FillOrigin.Left => 180f,
+                    _ => 270f,
+                };
+                // Angles counter-clockwise in y-up terms; clockwise fills sweep the other way.
+                float sweep = 360f * amount * (item.FillClockwise ? -1f : 1f);
+                if (shape == SpriteShape.Circle)
+                    DrawEllipseFan(rect, start, sweep, tint);
+                else
+                    DrawRadialRect(rect, start, sweep, shape == SpriteShape.Texture ? texture : null, source, tint);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A pie of an ellipse inscribed in the rectangle, from <paramref name="startDeg"/> over <paramref name="sweepDeg"/> (y-up angles).</summary>
+    private void DrawEllipseFan(Rectangle rect, float startDeg, float sweepDeg, RlColor tint)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        int steps = Math.Max(3, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
+        EnsureFan(steps + 2);
+        int n = 0;
+        fan[n++] = centre;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (startDeg + sweepDeg * i / steps) * MathF.PI / 180f;
+            fan[n++] = centre + new Vector2(MathF.Cos(a) * rect.Width / 2f, -MathF.Sin(a) * rect.Height / 2f);
+        }
+        DrawFan(n, sweepDeg > 0f, null, default, rect, tint);
+    }
+
+    /// <summary>A pie of the whole rectangle (corners kept), optionally textured.</summary>
+    private void DrawRadialRect(Rectangle rect, float startDeg, float sweepDeg, RlTexture? texture, Rectangle source, RlColor tint)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float hw = rect.Width / 2f, hh = rect.Height / 2f;
+        int steps = Math.Max(4, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 3f));
+        EnsureFan(steps + 2);
+        int n = 0;
+        fan[n++] = centre;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (startDeg + sweepDeg * i / steps) * MathF.PI / 180f;
+            float dx = MathF.Cos(a), dy = MathF.Sin(a);
+            float t = MathF.Min(MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue, MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue);
+            fan[n++] = centre + new Vector2(dx * t, -dy * t);
+        }
+        DrawFan(n, sweepDeg > 0f, texture, source, rect, tint);
+    }
+
+    private void EnsureFan(int count)
+    {
+        if (fan.Length < count)
+            Array.Resize(ref fan, count * 2);
+    }
+
+    /// <summary>
+    /// Triangles from fan[0] to each pair of following points, textured by position in the rectangle.
+    /// The 2D batch culls back faces: a clockwise sweep (y up) has its corners swapped to stay front-facing.
+    /// </summary>
+    private void DrawFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        Rlgl.SetTexture(texture?.Id ?? gpu.White.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            var (b, c) = counterClockwise ? (fan[i], fan[i + 1]) : (fan[i + 1], fan[i]);
+            Vertex(fan[0], texture, source, rect);
+            Vertex(b, texture, source, rect);
+            Vertex(c, texture, source, rect);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, RlTexture? texture, Rectangle source, Rectangle rect)
+    {
+        if (texture is RlTexture t && t.Width > 0 && t.Height > 0)
+        {
+            float u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / t.Width;
+            float v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / t.Height;
+            Rlgl.TexCoord2f(u, v);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+        }
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

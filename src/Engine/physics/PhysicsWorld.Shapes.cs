@@ -1,0 +1,133 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Mossgrove.Engine;
+
+// Building a body's shapes from its colliders, its mass, and its settings.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Where a collider sits in its body's root frame (unscaled), and its world scale.</summary>
+    private static void Place(Collider c, PhysicsBody body, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        var t = c.Transform;
+        scale = Vector3.Abs(t.LossyScale);
+        if (t == body.Root)
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Conjugate(body.Root.Rotation);
+        position = Vector3.Transform(t.Position - body.Root.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * t.Rotation);
+    }
+
+    private static Vector3 ShapeCentre(Collider c) =>
+        c.placedPosition + Vector3.Transform(c.Center * c.placedScale, c.placedRotation);
+
+    private void Rebuild(PhysicsBody body)
+    {
+        body.ShapesDirty = false;
+        foreach (var s in body.Shapes)
+        {
+            body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            shapesById.Remove(s.ShapeId);
+        }
+        body.Shapes.Clear();
+
+        var centreSum = Vector3.Zero;
+        float volumeSum = 0f;
+        body.HasChildColliders = false;
+        foreach (var c in body.Colliders)
+        {
+            body.HasChildColliders |= c.transform != body.Root;
+            Place(c, body, out c.placedPosition, out c.placedRotation, out c.placedScale);
+            if (body.IsStatic || c.IsTrigger)
+                continue;
+            float volume = c.ScaledVolume(c.placedScale);
+            centreSum += ShapeCentre(c) * volume;
+            volumeSum += volume;
+        }
+
+        var com = !body.IsStatic && volumeSum > 0f ? centreSum / volumeSum : Vector3.Zero;
+        if (com != body.CenterOfMass)
+        {
+            body.CenterOfMass = com;
+            PlaceNative(body);
+        }
+
+        foreach (var c in body.Colliders)
+        {
+            c.shapeOffset = ShapeCentre(c) - com;
+            c.shapeRotation = c.placedRotation;
+            c.Measure(c.placedScale, out c.shapeHalfExtents, out c.shapeRadius);
+            var translation = (JVector)c.shapeOffset;
+            var rotation = JMatrix.CreateFromQuaternion(c.placedRotation);
+            var shape = new ColliderShape(c, c.CreateShape(c.placedScale), translation, rotation)
+            {
+                Layer = c.SceneObject.Layer,
+                IsTrigger = c.IsTrigger,
+                OnRigidBody = !body.IsStatic,
+            };
+            c.shape = shape;
+            body.Shapes.Add(shape);
+        }
+        if (body.Shapes.Count > 0)
+            body.Native.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in body.Shapes)
+            shapesById[s.ShapeId] = s;
+        if (!body.IsStatic)
+            UpdateMass(body);
+    }
+
+    /// <summary>Sets the body's mass, with the inertia of its solid shapes at an even density.</summary>
+    private static void UpdateMass(PhysicsBody body)
+    {
+        float mass = body.Component!.Mass;
+        var inertia = JSymmetricMatrix.Zero;
+        float volume = 0f;
+        foreach (var s in body.Shapes)
+        {
+            if (s.IsTrigger)
+                continue;
+            s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            inertia += shapeInertia;
+            volume += shapeVolume;
+        }
+        inertia = volume > 0f ? inertia * (mass / volume) : JSymmetricMatrix.Identity * mass;
+        body.Native.SetMassInertia(inertia, mass, false);
+    }
+
+    private static void ApplySettings(PhysicsBody body)
+    {
+        var rb = body.Component!;
+        var native = body.Native;
+        var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (native.MotionType != type)
+        {
+            native.MotionType = type;
+            // A body made kinematic stops where it is; it moves again only when told.
+            if (type == MotionType.Kinematic)
+            {
+                native.Velocity = Vector3.Zero;
+                native.AngularVelocity = Vector3.Zero;
+            }
+        }
+        var axes = AllowedAxes(rb.Constraints);
+        if (native.AllowedMotion != axes)
+            native.AllowedMotion = axes;
+    }
+
+    private static MotionAxes AllowedAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+}

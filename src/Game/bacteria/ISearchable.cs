@@ -1,0 +1,6 @@
+namespace Mossgrove.Objects;
+
+/// <summary>An empty marker component: no fields, no behaviour.</summary>
+public class ISearchable : Component
+{
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Objects;
+
+namespace Mossgrove.Content;
+
+/// <summary>
+/// The two bacteria kinds: a violet blob (<see cref="NormalBacteria"/>) and a teal beetle on six
+/// legs with antennae (<see cref="Bug"/>), a little quicker and tougher. Each is tagged "Enemy" and
+/// built the same way: the root carries the behaviour, the rigid body and its solid sphere, the
+/// animator and a contact shadow (the renderer that tells whether a camera sees it); "Model" holds
+/// the animated look; the eye and the vacuum area are colliders of their own that nothing animates.
+/// </summary>
+public static class BacteriaTemplates
+{
+    public const string BlobColor = "#9B7BFF";
+    public const string ShellColor = "#2FB7A8";
+
+    /// <summary>How far a bacterium sees, and how wide (degrees).</summary>
+    public const float SightRadius = 4.5f;
+    public const float SightAngle = 130f;
+
+    public const float BlobSpeed = 1.3f;
+    public const float BugSpeed = 1.6f;
+    public const float BlobDefence = 1f;
+    public const float BugDefence = 1.5f;
+
+    private const float BlobRadius = 0.42f;
+    private const float BugRadius = 0.38f;
+
+    private static readonly Vector3 BlobEye = new(0.2f);
+    private static readonly Vector3 BlobMouth = new(0.11f, 0.05f, 0.05f);
+    private static readonly Vector3 BugEye = new(0.17f);
+
+    private static readonly Lazy<AnimatorController> blobController = new(() => BacteriaAnimations.Blob(BlobColor, BlobEye, BlobMouth));
+    private static readonly Lazy<AnimatorController> bugController = new(() => BacteriaAnimations.Bug(ShellColor, BugEye));
+
+    public static Template<Enemy> Normal { get; } = new("NormalBacteria", BuildNormal);
+
+    public static Template<Enemy> Bug { get; } = new("Bug", BuildBug);
+
+    /// <summary>The kinds a match chooses from, three blobs to one bug on average.</summary>
+    public static Template<Enemy>[] MatchKinds => [Normal, Normal, Normal, Bug];
+
+    private static SceneObject BuildNormal()
+    {
+        var root = Root("NormalBacteria", BlobRadius, blobController.Value);
+        var bacterium = root.AddComponent<NormalBacteria>();
+        bacterium.moveSpeed = BlobSpeed;
+        bacterium.score = 1;
+        bacterium.coin = 1;
+        var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
+        FlatModel.Part(model, "Body", Mesh.Sphere(), BlobColor, new(0f, 0.42f, 0f), new(0.9f, 0.82f, 0.9f))
+            .AddComponent<BodyTint>();
+        FlatModel.Part(model, "Sprout", Mesh.Sphere(), "#C9B6FF", new(0.04f, 0.86f, -0.02f), new(0.16f));
+        FlatModel.Pair(model, "Cheek", Mesh.Sphere(), "#FF9EC7", new(0.29f, 0.37f, 0.3f), new(0.13f, 0.08f, 0.06f), new(0f, 40f, 0f));
+        FlatModel.Part(model, "Mouth", Mesh.Sphere(), "#3A2350", new(0f, 0.34f, 0.41f), BlobMouth);
+        Eyes(model, new(0.15f, 0.52f, 0.36f), BlobEye);
+        Senses(root.Transform, "Eye", new(0f, BlobRadius, 0f));
+        VacuumArea(root.Transform, BlobRadius, BlobDefence);
+        return root;
+    }
+
+    private static SceneObject BuildBug()
+    {
+        var root = Root("Bug", BugRadius, bugController.Value);
+        var bug = root.AddComponent<Bug>();
+        bug.moveSpeed = BugSpeed;
+        bug.score = 1;
+        bug.coin = 1;
+        var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
+        FlatModel.Part(model, "Body", Mesh.Sphere(), ShellColor, new(0f, 0.36f, -0.06f), new(0.72f, 0.5f, 0.95f))
+            .AddComponent<BodyTint>();
+        FlatModel.Part(model, "Seam", Mesh.Box(), "#1F6F68", new(0f, 0.6f, -0.08f), new(0.03f, 0.02f, 0.86f));
+        FlatModel.Pair(model, "Spot", Mesh.Sphere(), "#1F4E5F", new(0.17f, 0.55f, -0.22f), new(0.15f, 0.05f, 0.15f));
+
+        var head = FlatModel.Empty(model, "Head", new(0f, 0.34f, 0.42f)).Transform;
+        FlatModel.Part(head, "Skull", Mesh.Sphere(), "#2B3A55", Vector3.Zero, new(0.42f, 0.38f, 0.4f));
+        Eyes(head, new(0.11f, 0.07f, 0.14f), BugEye);
+        foreach (var (side, sign) in new[] { ("AntennaL", -1f), ("AntennaR", 1f) })
+        {
+            var pivot = FlatModel.Empty(head, side, new(0.08f * sign, 0.16f, 0.05f), new(-25f, 0f, -20f * sign)).Transform;
+            FlatModel.Part(pivot, "Stalk", Mesh.Cylinder(), "#2B3A55", new(0f, 0.15f, 0f), new(0.035f, 0.3f, 0.035f));
+            FlatModel.Part(pivot, "Tip", Mesh.Sphere(), "#FFD23F", new(0f, 0.31f, 0f), new(0.09f));
+        }
+        foreach (var (side, sign) in new[] { ("LegsL", -1f), ("LegsR", 1f) })
+        {
+            var legs = FlatModel.Empty(model, side, new(0.3f * sign, 0.2f, -0.04f)).Transform;
+            for (int i = 0; i < 3; i++)
+                FlatModel.Part(legs, "Leg" + i, Mesh.Cylinder(), "#2B3A55", new(0.1f * sign, -0.08f, 0.24f - i * 0.24f),
+                    new(0.05f, 0.3f, 0.05f), new(0f, 0f, 58f * sign));
+        }
+        // The eye sits below a still pivot: the bug's eye is looked for depth first.
+        var senses = FlatModel.Empty(root.Transform, "Senses", Vector3.Zero).Transform;
+        Senses(senses, "Eye", new(0f, BugRadius, 0f));
+        VacuumArea(root.Transform, BugRadius, BugDefence);
+        return root;
+    }
+
+    private static SceneObject Root(string name, float radius, AnimatorController controller)
+    {
+        var root = new SceneObject(name) { Tag = "Enemy" };
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var solid = root.AddComponent<SphereCollider>();
+        solid.Radius = radius;
+        solid.Center = new Vector3(0f, radius, 0f);
+        var shadow = root.AddComponent<MeshRenderer>();
+        shadow.Mesh = FlatModel.Shadow;
+        shadow.SharedMaterial = FlatModel.Paint("#4E7F43");
+        root.AddComponent<Animator>().Controller = controller;
+        return root;
+    }
+
+    /// <summary>Two white eyes with black pupils looking forward (+z); the right one at <paramref name="right"/>.</summary>
+    private static void Eyes(Transform parent, Vector3 right, Vector3 size)
+    {
+        foreach (var (name, at) in new[] { ("EyeL", FlatModel.Mirror(right)), ("EyeR", right) })
+        {
+            var eye = FlatModel.Part(parent, name, Mesh.Sphere(), "#FFFFFF", at, size).Transform;
+            FlatModel.Part(eye, "Pupil", Mesh.Sphere(), "#1B1B2F", new(0f, 0.02f, 0.3f), new(0.55f, 0.6f, 0.45f));
+        }
+    }
+
+    private static void Senses(Transform parent, string name, Vector3 at)
+    {
+        var eye = FlatModel.Empty(parent, name, at);
+        eye.Layer = StageLayers.Eye;
+        eye.AddComponent<SphereCollider>().Radius = SightRadius;
+        var searchable = eye.AddComponent<Searchable>();
+        searchable.searchAngle = SightAngle;
+        searchable.rayLayers = StageLayers.SightRayLayers;
+    }
+
+    private static void VacuumArea(Transform root, float radius, float defence)
+    {
+        var area = FlatModel.Empty(root, "VacuumArea", new(0f, radius, 0f));
+        area.Layer = StageLayers.VacuumArea;
+        area.AddComponent<SphereCollider>().Radius = radius * 1.1f;
+        var vacuumable = area.AddComponent<Vacuumable>();
+        vacuumable.Deffence = defence;
+        vacuumable.IsBacteria = true;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Objects;
+
+namespace Mossgrove.Content;
+
+/// <summary>
+/// The stage: a 60 x 60 plateau of soil covered by five sub-stages of grass. The cart starts in
+/// the meadow at the centre, thick with crumbs and leaves that the nozzle takes at once or after
+/// the first level; gardens west and east add acorns and mushrooms for the next levels; the woods
+/// north and south hold stones and logs that only a bought-up nozzle takes in.
+/// </summary>
+public static class StageContent
+{
+    /// <summary>Side of the square stage floor.</summary>
+    public const float FloorSize = 60f;
+
+    /// <summary>Thickness of the floor: its top is at y = 0, its cliffs show below.</summary>
+    public const float FloorThickness = 2f;
+
+    /// <summary>One sub-stage: where its centre is, its size, its ground colour, its props and how many of each.</summary>
+    public sealed record Area(string Name, Vector2 Centre, Vector2 Size, string Ground, Template[] Props, int Count);
+
+    public static readonly Area[] Areas =
+    [
+        new("Meadow", new(0f, 0f), new(24f, 24f), "#9BD46C", [PropTemplates.Crumb, PropTemplates.Leaf], 70),
+        new("WestGarden", new(-21f, 0f), new(18f, 24f), "#B3D66A", [PropTemplates.Crumb, PropTemplates.Acorn], 50),
+        new("EastGarden", new(21f, 0f), new(18f, 24f), "#A6CF63", [PropTemplates.Leaf, PropTemplates.Mushroom], 50),
+        new("NorthWoods", new(0f, 21f), new(60f, 18f), "#7DBA5C", [PropTemplates.Acorn, PropTemplates.Stone], 50),
+        new("SouthWoods", new(0f, -21f), new(60f, 18f), "#84BE60", [PropTemplates.Mushroom, PropTemplates.Log], 50),
+    ];
+
+    /// <summary>Builds the floor and the sub-stages under <paramref name="stage"/>; the props come over the next frames.</summary>
+    public static void Build(Transform stage)
+    {
+        var floor = new SceneObject("StageFloor") { Tag = "StageFloor", Layer = StageLayers.Ground };
+        floor.Transform.SetParent(stage, false);
+        floor.Transform.LocalPosition = new Vector3(0f, -FloorThickness * 0.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(FloorSize, FloorThickness, FloorSize);
+        floor.AddComponent<BoxCollider>();
+        var renderer = floor.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box();
+        renderer.SharedMaterial = FlatModel.Paint("#7A5C3E");
+
+        foreach (var area in Areas)
+            BuildArea(stage, area);
+    }
+
+    private static void BuildArea(Transform stage, Area area)
+    {
+        var sub = new SceneObject("SubStage" + area.Name);
+        sub.Transform.SetParent(stage, false);
+        // Just above the floor's top, so the patch of grass is drawn over it.
+        sub.Transform.LocalPosition = new Vector3(area.Centre.X, 0.005f, area.Centre.Y);
+        var ground = new SceneObject("StageFloor") { Tag = "StageFloor", Layer = StageLayers.Ground };
+        ground.Transform.SetParent(sub.Transform, false);
+        ground.Transform.LocalScale = new Vector3(area.Size.X, 1f, area.Size.Y);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane();
+        renderer.SharedMaterial = FlatModel.Paint(area.Ground);
+
+        var subStage = sub.AddComponent<SubStage>();
+        subStage.StageObjects = area.Props;
+        subStage.MaxStageObjectCount = area.Count;
+    }
+}

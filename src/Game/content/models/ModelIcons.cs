@@ -1,0 +1,40 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Engine.UI;
+
+namespace Mossgrove.Content.Models;
+
+/// <summary>Shop icons rendered from the models: a copy is built, framed from the front, drawn into a texture and removed.</summary>
+internal static class ModelIcons
+{
+    /// <summary>Width and height of an icon in pixels.</summary>
+    public const int Size = 256;
+
+    // From the front, a little to the right and above, as a shop shows a figure.
+    private static readonly IconCameraSetup Camera = new()
+    {
+        Width = Size,
+        Height = Size,
+        ViewDirection = Vector3.Normalize(new Vector3(-0.45f, -0.42f, -1f)),
+        FieldOfView = 30f,
+        Padding = 1.02f,
+    };
+
+    /// <summary>
+    /// The icon of <paramref name="model"/> as a sprite over the whole texture. Without a graphics
+    /// backend the texture is the engine's transparent placeholder.
+    /// </summary>
+    public static Sprite Render(Template model, string name)
+    {
+        var copy = model.Instantiate();
+        try
+        {
+            var texture = IconRenderer.Render(copy, Camera);
+            return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f), name);
+        }
+        finally
+        {
+            copy.DestroyImmediate();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Mossgrove.Objects;
+
+/// <summary>Marks a tyre of a cart model; the cart spins the shaft the tyre hangs on.</summary>
+public class Tire : Component
+{
+}

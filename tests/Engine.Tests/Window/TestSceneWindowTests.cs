@@ -1,0 +1,161 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Engine.UI;
+
+namespace Mossgrove.Engine.Tests.Window;
+
+/// <summary>The test scene in a real window: a floor, a red box at +x, a text label and a button.</summary>
+public class TestSceneWindowTests : WindowTestBase
+{
+    private Button button = null!;
+    private Text label = null!;
+    private int clicks;
+
+    private void BuildScene()
+    {
+        Engine.AddSystem(new EventSystem());
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 12, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().BackgroundColor = new Color(0.2f, 0.3f, 0.5f);
+        new SceneObject("Sun").AddComponent<Light>().Transform.Forward = new Vector3(0.3f, -1f, 0.5f);
+
+        var floor = new SceneObject("Floor");
+        floor.Transform.LocalScale = new Vector3(30, 1, 30);
+        var floorRenderer = floor.AddComponent<MeshRenderer>();
+        floorRenderer.Mesh = Mesh.Plane();
+        floorRenderer.SharedMaterial = new Material(new Color(0.3f, 0.55f, 0.3f));
+
+        var box = new SceneObject("RedBox");
+        box.Transform.Position = new Vector3(3, 0.5f, 0);
+        var boxRenderer = box.AddComponent<MeshRenderer>();
+        boxRenderer.Mesh = Mesh.Box();
+        boxRenderer.SharedMaterial = new Material(Color.Red);
+        boxRenderer.BlobShadow = true;
+
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var labelRect = RectTransform.Create("Label", canvas.Transform);
+        labelRect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(900, 160));
+        label = labelRect.SceneObject.AddComponent<Text>();
+        label.Value = "Mossgrove 123 スコア";
+        label.FontSize = 80;
+        label.Color = Color.White;
+
+        var buttonRect = RectTransform.Create("PlayButton", canvas.Transform);
+        buttonRect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(500, 160));
+        buttonRect.SceneObject.AddComponent<Image>().Color = new Color(1f, 0.7f, 0.1f);
+        button = buttonRect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => clicks++);
+    }
+
+    private UIDrawItem Shown(string name) =>
+        Engine.GetSystem<RenderSystem>()!.LastFrame.Interface.Single(i => i.Name == name);
+
+    [WindowFact]
+    public void The_screenshot_shows_the_red_box_right_of_centre_and_the_label_s_text()
+    {
+        BuildScene();
+        Run(3);
+        var picture = Shoot("test-scene");
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+
+        int redLeft = picture.Count(Picture.IsRed, 0, 0, 270, 960);
+        int redRight = picture.Count(Picture.IsRed, 270, 0, 540, 960);
+        Assert.True(redRight > 500, $"red box pixels on the right: {redRight}");
+        Assert.True(redLeft < redRight / 20, $"red pixels on the left: {redLeft}");
+
+        var labelRect = Shown("Label").Rect;
+        int textPixels = picture.CountInCanvasRect(labelRect, Picture.IsWhite);
+        Assert.True(textPixels > 300, $"white text pixels in the label: {textPixels}");
+        Assert.Equal(0, picture.Count(Picture.IsWhite, 0, 400, 540, 700));
+    }
+
+    [WindowFact]
+    public void A_scripted_click_on_the_button_is_a_click()
+    {
+        BuildScene();
+        Run(2);
+        var centre = Shown("PlayButton").Rect.Center;
+        Run(6, frame =>
+        {
+            Engine.Input.SetMousePosition(centre);
+            Engine.Input.SetMouseButton(0, frame is >= 1 and <= 2);
+        });
+        Assert.Equal(1, clicks);
+    }
+
+    [WindowFact]
+    public void A_click_beside_the_button_is_not_a_click()
+    {
+        BuildScene();
+        Run(2);
+        var rect = Shown("PlayButton").Rect;
+        Run(6, frame =>
+        {
+            Engine.Input.SetMousePosition(new Vector2(rect.X - 20f, rect.Center.Y));
+            Engine.Input.SetMouseButton(0, frame is >= 1 and <= 2);
+        });
+        Assert.Equal(0, clicks);
+    }
+
+    [WindowFact]
+    public void A_wider_window_letterboxes_the_same_picture_and_the_screen_stays_the_canvas()
+    {
+        BuildScene();
+        Raylib_cs.Raylib.SetWindowSize(1080, 960);
+        Run(4);
+        Assert.Equal((270, 0, 540, 960), (Window.Letterbox.X, Window.Letterbox.Y, Window.Letterbox.Width, Window.Letterbox.Height));
+        Assert.Equal((540, 960), (Engine.Application.ScreenWidth, Engine.Application.ScreenHeight));
+        var picture = Shoot("letterboxed");
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        int redRight = picture.Count(Picture.IsRed, 270, 0, 540, 960);
+        Assert.True(redRight > 500, $"red box pixels on the right: {redRight}");
+        Assert.True(picture.CountInCanvasRect(Shown("Label").Rect, Picture.IsWhite) > 300);
+    }
+
+    [WindowFact]
+    public void Circles_and_pies_of_either_direction_are_drawn()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var shapes = new (string Name, float X, bool Filled, bool Clockwise)[]
+        {
+            ("Circle", -300f, false, true), ("PieClockwise", 0f, true, true), ("PieCounter", 300f, true, false),
+        };
+        foreach (var (name, x, filled, clockwise) in shapes)
+        {
+            var rect = RectTransform.Create(name, canvas.Transform);
+            rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(200f, 200f));
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.Sprite = Sprite.Circle;
+            image.Color = Color.Magenta;
+            if (filled)
+            {
+                image.Type = ImageType.Filled;
+                image.FillMethod = FillMethod.Radial360;
+                image.FillAmount = 0.5f;
+                image.FillClockwise = clockwise;
+            }
+        }
+        Run(2);
+        var picture = Shoot("shapes");
+        static bool IsMagenta((byte R, byte G, byte B) p) => p.R > 200 && p.G < 60 && p.B > 200;
+        // A circle of diameter 100 pixels covers about 7,850 pixels, a half pie about half of that.
+        int circle = picture.CountInCanvasRect(Shown("Circle").Rect, IsMagenta);
+        int clockwiseHalf = picture.CountInCanvasRect(Shown("PieClockwise").Rect, IsMagenta);
+        int counterHalf = picture.CountInCanvasRect(Shown("PieCounter").Rect, IsMagenta);
+        Assert.InRange(circle, 7000, 8500);
+        Assert.InRange(clockwiseHalf, 3400, 4300);
+        Assert.InRange(counterHalf, 3400, 4300);
+        // From the bottom, half a turn clockwise covers the left half; counter-clockwise the right half.
+        var pie = Shown("PieClockwise").Rect;
+        Assert.True(picture.CountInCanvasRect(pie with { Width = pie.Width / 2f }, IsMagenta) > clockwiseHalf * 0.9f);
+    }
+
+    [WindowFact]
+    public void The_window_registers_itself_as_the_screenshot_taker_and_sets_the_screen_size()
+    {
+        Assert.Same(Window, Engine.GetSystem<IScreenshotTaker>());
+        Assert.Equal((540, 960), (Engine.Application.ScreenWidth, Engine.Application.ScreenHeight));
+        Assert.Same(Window.Renderer, Engine.GetSystem<RenderSystem>()!.Backend);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Mossgrove.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Mossgrove.Engine.Tests.Window;
+
+/// <summary>Fonts, icons and the fullscreen choice with a real window.</summary>
+public class WindowFeatureTests : WindowTestBase
+{
+    [WindowFact]
+    public void Japanese_characters_come_from_the_font_not_the_missing_glyph()
+    {
+        var fonts = Window.Renderer.Fonts;
+        int before = fonts.CodepointCount();
+        fonts.Require("スコア 123");
+        Assert.Equal(before + 3, fonts.CodepointCount());
+        var font = fonts.Get();
+        Assert.True(Raylib.IsFontValid(font));
+        int missing = Raylib.GetGlyphIndex(font, '?');
+        foreach (var c in "スコア")
+            Assert.NotEqual(missing, Raylib.GetGlyphIndex(font, c));
+    }
+
+    [WindowFact]
+    public void A_new_character_rebuilds_the_atlas_once()
+    {
+        var fonts = Window.Renderer.Fonts;
+        fonts.Get();
+        int version = fonts.Version();
+        fonts.Require("abc");
+        fonts.Get();
+        Assert.Equal(version, fonts.Version());
+        fonts.Require("ゲーム");
+        fonts.Get();
+        fonts.Get();
+        Assert.Equal(version + 1, fonts.Version());
+    }
+
+    [WindowFact]
+    public void An_icon_rendered_with_the_window_shows_the_model_on_a_clear_background()
+    {
+        var model = new SceneObject("Model");
+        var body = model.AddComponent<MeshRenderer>();
+        body.Mesh = Mesh.Sphere();
+        body.SharedMaterial = new Material(Color.Red);
+        var icon = IconRenderer.Render(model, new IconCameraSetup { Width = 64, Height = 64 });
+        Assert.False(icon.IsPlaceholder);
+        var centre = icon.GetPixel(32, 32);
+        Assert.True(centre.R > 0.4f && centre.G < 0.2f && centre.A > 0.99f, $"centre {centre}");
+        Assert.Equal(0f, icon.GetPixel(1, 1).A);
+    }
+
+    [WindowFact]
+    public void A_texture_shows_upright_from_above_and_its_offset_scrolls_it()
+    {
+        // Texels from the top: red, green / blue, white. From above with +z up the screen, +x right.
+        var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
+        texture.SetPixel(0, 0, Color.Red);
+        texture.SetPixel(1, 0, Color.Green);
+        texture.SetPixel(0, 1, Color.Blue);
+        texture.SetPixel(1, 1, Color.White);
+        texture.Apply();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 10, 0);
+        cam.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 0.25f;
+        var plane = new SceneObject("Plane");
+        var renderer = plane.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane();
+        renderer.SharedMaterial = new Material { MainTexture = texture, Unlit = true };
+
+        Run(2);
+        var picture = Shoot("texture");
+        Assert.Equal(("red", "green", "blue", "white"), Quadrants(picture));
+
+        renderer.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
+        Run(1);
+        Assert.Equal(("green", "red", "white", "blue"), Quadrants(Shoot("texture-offset")));
+    }
+
+    private static (string, string, string, string) Quadrants(Picture p)
+    {
+        static string Name((byte R, byte G, byte B) c) => c switch
+        {
+            { R: > 200, G: > 200, B: > 200 } => "white",
+            { R: > 200 } => "red",
+            { G: > 200 } => "green",
+            { B: > 200 } => "blue",
+            _ => $"({c.R},{c.G},{c.B})",
+        };
+        int qx = p.Width / 4, qy = p.Height / 4;
+        return (Name(p.At(qx, qy)), Name(p.At(3 * qx, qy)), Name(p.At(qx, 3 * qy)), Name(p.At(3 * qx, 3 * qy)));
+    }
+
+    [WindowFact]
+    public void Toggling_fullscreen_is_remembered_in_the_settings()
+    {
+        Run(1);
+        Window.ToggleFullscreen();
+        Run(2);
+        Assert.Equal(Window.IsFullscreen ? 1 : 0, Engine.Settings.GetInt("Window.Fullscreen", -1));
+        Assert.True(Window.IsFullscreen);
+        Window.ToggleFullscreen();
+        Run(2);
+        Assert.False(Window.IsFullscreen);
+        Assert.Equal(0, Engine.Settings.GetInt("Window.Fullscreen", -1));
+    }
+}
