@@ -13,9 +13,10 @@ namespace Mossgrove.Bench;
 /// <summary>
 /// Cost of a whole headless frame of the game scene during a match: the stage as shipped (props
 /// scattered and settled behind the title), a swipe to start, then 60 s of scripted driving (one
-/// held drag whose heading sweeps the meadow and the gardens), every frame timed from input to
+/// held drag), every frame timed from input to
 /// deferred destroys: physics steps, updates, routines, animators and the visibility pass, but no
-/// drawing. Prints `match-frame-ms median=<ms> props=<n> bacteria=<n>` and a second line with the
+/// drawing. The drag always points at the nearest living bacterium, so the cart hunts across the
+/// stage through the props. Prints `match-frame-ms median=<ms> props=<n> bacteria=<n>` and a second line with the
 /// 90th percentile, the slowest frame and what the match did.
 /// Options: `--seconds N` drives for N seconds (default 60); `--seed N`.
 /// </summary>
@@ -42,14 +43,16 @@ public static class MatchBenchmark
         var driver = new MatchDriver(engine);
         driver.Swipe();
         int props = engine.AllComponents.OfType<Vacuumable>().Count(v => !v.IsBacteria);
-        int bacteria = MyGameManager.Instance!.Enemies.Count;
+        var enemies = MyGameManager.Instance!.Enemies;
+        int bacteria = enemies.Count;
+        var cart = MyGameManager.Instance.SpawnedPlayer!.Transform;
 
         int frames = (int)(seconds * 60f);
         var times = new double[frames];
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
-            driver.Steer(i * Frame);
+            driver.Steer(cart.Position, enemies);
             sw.Restart();
             engine.Frame(Frame);
             sw.Stop();
@@ -87,18 +90,32 @@ public static class MatchBenchmark
                 engine.Frame(Frame);
             }
             engine.Input.SetMouseButton(0, false);
-            engine.Frame(Frame);
+            // A touch within two frames of the release would carry on the swipe's gesture.
+            engine.Frames(3, Frame);
             engine.Input.SetMousePosition(Centre);
             engine.Input.SetMouseButton(0, true);
+            // The new drag's pivot is where it went down.
+            engine.Frame(Frame);
         }
 
-        /// <summary>A heading (degrees from screen up, clockwise) that changes every few seconds: a wander over the middle of the stage.</summary>
-        public void Steer(float time)
+        /// <summary>Turns the drag towards the nearest living bacterium: the cart hunts across the stage.</summary>
+        public void Steer(Vector3 cart, IReadOnlyList<Enemy> enemies)
         {
-            float[] headings = [0f, 90f, 180f, 180f, 270f, 270f, 0f, 0f, 45f, 135f, 225f, 315f];
-            float heading = headings[(int)(time / 5f) % headings.Length] + 20f * MathF.Sin(time * 0.7f);
-            float a = heading * MathF.PI / 180f;
-            engine.Input.SetMousePosition(Centre + new Vector2(MathF.Sin(a), MathF.Cos(a)) * 200f);
+            Vector3? nearest = null;
+            float best = float.MaxValue;
+            foreach (var e in enemies)
+            {
+                float d = Vector3.DistanceSquared(e.Transform.Position, cart);
+                if (!e.IsDead && d < best)
+                {
+                    best = d;
+                    nearest = e.Transform.Position;
+                }
+            }
+            var to = nearest is { } n ? new Vector2(n.X - cart.X, n.Z - cart.Z) : Vector2.UnitY;
+            if (to.LengthSquared() < 1e-6f)
+                to = Vector2.UnitY;
+            engine.Input.SetMousePosition(Centre + Vector2.Normalize(to) * 200f);
         }
     }
 }

@@ -45,6 +45,7 @@ public static class RenderBenchmark
         var frame = engine.GetSystem<RenderSystem>()!.LastFrame;
         int visible = frame.ViewCount > 0 ? frame.GetView(0).Renderers.Count : 0;
         Console.WriteLine($"render-frame-p90-ms {p90:0.00}; visible renderers {visible} of {scene.Renderers}; draw calls {window.Renderer.LastDrawCalls}; " +
+                          $"instances {window.Renderer.LastLoad.Instances}; vertices {window.Renderer.LastLoad.Vertices}; " +
                           $"interface items {frame.Interface.Count}; particles {frame.ParticleSystems.Sum(p => p.ParticleCount)}");
         Console.WriteLine($"render-frame-ms median={median:0.00} props={Props}");
     }

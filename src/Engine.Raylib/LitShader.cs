@@ -7,7 +7,9 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// The one shader of the 3D scene, drawn instanced: each instance's matrix carries its colour in the
 /// column that a placement never uses (M14, M24, M34, M44 of the row-vector matrix), so renderers
 /// of one mesh and texture share a draw call whatever their tint. Light: one directional light with
-/// wrap-around diffuse (soft shading) on top of the ambient colour; emission added after lighting.
+/// wrap-around diffuse (soft shading) on top of the ambient colour, worked out at the vertices (the
+/// light has no position, so flat faces come out exactly as lit per pixel); emission added after.
+/// Variants leave out the texture fetches a surface does not need (most surfaces are flat colours).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,8 +21,12 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragTint;
         void main()
         {
@@ -32,42 +38,45 @@ internal sealed class LitShader : IDisposable
             mat3 basis = mat3(m);
             // Rotation times scale: dividing by the squared scale gives the inverse transpose.
             vec3 s2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            fragNormal = basis * (vertexNormal / max(s2, vec3(1e-8)));
+            vec3 n = normalize(basis * (vertexNormal / max(s2, vec3(1e-8))));
+            float diffuse = clamp((dot(n, -lightDir) + 0.35) / 1.35, 0.0, 1.0);
+            fragLight = unlit > 0.5 ? vec3(1.0) : ambient + lightColor * diffuse * (vec3(1.0) - ambient);
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragTint;
         uniform sampler2D texture0;
         uniform sampler2D emissionMap;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec4 emission;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragTint * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = clamp((dot(n, -lightDir) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 light = ambient + lightColor * diffuse * (vec3(1.0) - ambient);
-            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * light;
-            vec3 glow = emission.rgb * (emission.a > 0.5 ? texture(emissionMap, fragTexCoord).rgb : vec3(1.0));
-            finalColor = vec4(rgb + glow, base.a);
+        #else
+            vec4 base = fragTint * colDiffuse;
+        #endif
+        #ifdef EMISSION_MAP
+            vec3 glow = emission.rgb * texture(emissionMap, fragTexCoord).rgb;
+        #else
+            vec3 glow = emission.rgb;
+        #endif
+            finalColor = vec4(base.rgb * fragLight + glow, base.a);
         }
         """;
 
     private readonly int uvTransformLoc, lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc;
 
-    public LitShader()
+    /// <summary>Compiles the variant: <paramref name="textured"/> samples the main texture, <paramref name="emissionMap"/> the emission map.</summary>
+    public LitShader(bool textured, bool emissionMap)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (emissionMap ? "#define EMISSION_MAP\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile.");
         unsafe

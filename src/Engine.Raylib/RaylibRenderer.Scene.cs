@@ -36,6 +36,7 @@ public sealed partial class RaylibRenderer
     private static readonly Vector4 PlainUv = new(1, 1, 0, 0);
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> used = new();
+    private readonly List<Batch> particleBatches = new();
     private readonly EngineTexture shadowTexture = new(1, 1, Color.White, "BlobShadow");
     private readonly EngineTexture dotTexture = new(1, 1, Color.White, "ParticleDot");
 
@@ -59,7 +60,8 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableBackfaceCulling();
 
         var ambient = Rgb(frame.AmbientColor);
-        shader.SetLight(frame.LightDirection, Rgb(frame.LightColor), ambient);
+        foreach (var variant in shaders)
+            variant.SetLight(frame.LightDirection, Rgb(frame.LightColor), ambient);
 
         // Pixels per world unit at depth 1: a round primitive smaller than LowDetailPixels on the screen is drawn coarser.
         lodScale = h / (2f * MathF.Tan(view.View.FieldOfView * MathF.PI / 360f));
@@ -141,6 +143,7 @@ public sealed partial class RaylibRenderer
     private unsafe void DrawBatch(Batch b)
     {
         var key = b.Key;
+        Use(key.Texture != null, key.EmissionMap != null);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(key.Texture);
         material.Maps[(int)MaterialMapIndex.Emission].Texture = key.EmissionMap != null ? gpu.Texture(key.EmissionMap) : default;
         var emission = new Vector4(key.Emission.R, key.Emission.G, key.Emission.B, key.EmissionMap != null ? 1f : 0f);
@@ -150,7 +153,14 @@ public sealed partial class RaylibRenderer
         Raylib.DrawMeshInstanced(gpu.Mesh(key.Mesh), material, b.Items, b.Count);
         if (key.Additive)
             Raylib.EndBlendMode();
+        Count(b);
+    }
+
+    private void Count(Batch b)
+    {
         LastDrawCalls++;
+        instancesSent += b.Count;
+        verticesSent += b.Count * b.Key.Mesh.VertexCount;
     }
 
     private void ResetBatches()
@@ -195,8 +205,15 @@ public sealed partial class RaylibRenderer
         batch.Count = 0;
     }
 
+    private void Use(bool textured, bool emissionMap)
+    {
+        shader = shaders[(textured ? 1 : 0) | (emissionMap ? 2 : 0)];
+        material.Shader = shader.Shader;
+    }
+
     private unsafe void DrawSoft(Batch b)
     {
+        Use(textured: true, emissionMap: false);
         // The soft dot stands in for the texture of shadows and particles.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Key.Texture == shadowTexture || b.Key.Texture == dotTexture
             ? gpu.SoftDot
@@ -208,7 +225,7 @@ public sealed partial class RaylibRenderer
         Raylib.DrawMeshInstanced(gpu.Mesh(b.Key.Mesh), material, b.Items, b.Count);
         if (b.Key.Additive)
             Raylib.EndBlendMode();
-        LastDrawCalls++;
+        Count(b);
     }
 
     private void DrawParticles(RenderFrame frame, RenderView view)
@@ -216,8 +233,8 @@ public sealed partial class RaylibRenderer
         if (frame.ParticleSystems.Count == 0)
             return;
         var camRotation = view.View.Rotation;
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // Systems of one look and blending share a batch: one draw call for all of them.
+        particleBatches.Clear();
         foreach (var ps in frame.ParticleSystems)
         {
             var particles = ps.Particles;
@@ -226,6 +243,8 @@ public sealed partial class RaylibRenderer
             bool soft = ps.Look == ParticleLook.Soft;
             var key = new BatchKey(EngineMesh.Quad(), soft ? dotTexture : null, PlainUv, Color.Black, null, true, true, ps.Additive);
             var batch = BatchFor(key);
+            if (!particleBatches.Contains(batch))
+                particleBatches.Add(batch);
             bool local = ps.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
             foreach (ref readonly var p in particles)
@@ -236,7 +255,12 @@ public sealed partial class RaylibRenderer
                                 Matrix4x4.CreateTranslation(position);
                 batch.Add(placement, p.Color);
             }
-            if (soft)
+        }
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in particleBatches)
+        {
+            if (batch.Key.Texture == dotTexture)
                 DrawSoft(batch);
             else
                 DrawBatch(batch);

@@ -15,17 +15,21 @@ namespace Mossgrove.Engine.RaylibPlatform;
 public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly GpuResources gpu;
-    private readonly LitShader shader;
+    private readonly LitShader[] shaders = new LitShader[4];
+    private LitShader shader;
     private Raylib_cs.Material material;
     private RenderTexture2D offscreen;
     private bool disposed;
+    private int instancesSent, verticesSent;
 
     /// <summary>Makes the renderer; call only with the window open.</summary>
     public RaylibRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
         gpu = new GpuResources();
-        shader = new LitShader();
+        for (int i = 0; i < shaders.Length; i++)
+            shaders[i] = new LitShader(textured: (i & 1) != 0, emissionMap: (i & 2) != 0);
+        shader = shaders[1];
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -39,6 +43,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the last frame's 3D part (instanced batches), for the benchmark.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Instances and vertices the last frame's 3D part sent, for the benchmark.</summary>
+    public (int Instances, int Vertices) LastLoad { get; private set; }
+
     /// <summary>Frames drawn to the window so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -49,9 +56,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         int fbHeight = box.WindowHeight;
         Raylib.ClearBackground(RlColor.Black);
         LastDrawCalls = 0;
+        instancesSent = verticesSent = 0;
         for (int i = 0; i < frame.ViewCount; i++)
             DrawView(frame, frame.GetView(i), box.X, fbHeight - box.Y - box.Height, box.Width, box.Height);
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        LastLoad = (instancesSent, verticesSent);
         DrawInterface(frame, box);
         FramesDrawn++;
     }
@@ -106,7 +115,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         disposed = true;
         if (offscreen.Id != 0)
             Raylib.UnloadRenderTexture(offscreen);
-        shader.Dispose();
+        foreach (var s in shaders)
+            s.Dispose();
         gpu.Dispose();
         Fonts.Dispose();
     }

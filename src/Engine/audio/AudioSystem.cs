@@ -50,7 +50,7 @@ public sealed class AudioSystem : EngineSystem
         output.PlayOneShot(clip, Math.Clamp(gain, 0f, 1f), pitch);
     }
 
-    protected internal override void OnRender() => output.Update();
+    protected override void OnRender() => output.Update();
 
     private void ApplyGain() => output.MasterGain = Mixer.MasterGain;
 

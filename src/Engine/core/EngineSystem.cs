@@ -10,16 +10,22 @@ public abstract class EngineSystem : IDisposable
     public GameEngine Engine { get; internal set; } = null!;
 
     /// <summary>Frame phase 1, after the platform's raw input became this frame's input.</summary>
-    protected internal virtual void OnInput() { }
+    protected virtual void OnInput() { }
 
     /// <summary>Frame phase 3, once per physics step, after every FixedUpdate.</summary>
-    protected internal virtual void OnPhysicsStep(float step) { }
+    protected virtual void OnPhysicsStep(float step) { }
 
     /// <summary>Frame phase 7: drawing and visibility reports.</summary>
-    protected internal virtual void OnRender() { }
+    protected virtual void OnRender() { }
 
     /// <summary>After a scene load activated (the old scenes' objects are gone, the new ones awake).</summary>
-    protected internal virtual void OnSceneActivated(Scene scene) { }
+    protected virtual void OnSceneActivated(Scene scene) { }
+
+    // The engine calls the hooks through these, so systems anywhere override with plain 'protected'.
+    internal void CallOnInput() => OnInput();
+    internal void CallOnPhysicsStep(float step) => OnPhysicsStep(step);
+    internal void CallOnRender() => OnRender();
+    internal void CallOnSceneActivated(Scene scene) => OnSceneActivated(scene);
 
     public virtual void Dispose() { }
 }

@@ -77,7 +77,7 @@ public sealed partial class GameEngine : IDisposable
         Phase = FramePhase.Input;
         Input.BeginFrame();
         foreach (var s in systems)
-            Guard(s.OnInput, s);
+            Guard(s.CallOnInput, s);
 
         Phase = FramePhase.Start;
         RunStarts();
@@ -90,7 +90,7 @@ public sealed partial class GameEngine : IDisposable
             foreach (var s in systems)
             {
                 var step = Clock.FixedDeltaTime;
-                Guard(() => s.OnPhysicsStep(step), s);
+                Guard(() => s.CallOnPhysicsStep(step), s);
             }
             Routines.ResumeAfterFixedStep();
             Clock.InFixedStep = false;
@@ -107,7 +107,7 @@ public sealed partial class GameEngine : IDisposable
 
         Phase = FramePhase.Render;
         foreach (var s in systems)
-            Guard(s.OnRender, s);
+            Guard(s.CallOnRender, s);
 
         Phase = FramePhase.EndOfFrame;
         Routines.ResumeEndOfFrame();
@@ -117,7 +117,7 @@ public sealed partial class GameEngine : IDisposable
         var activated = Scenes.ProcessLoads();
         if (activated != null)
             foreach (var s in systems)
-                Guard(() => s.OnSceneActivated(activated), s);
+                Guard(() => s.CallOnSceneActivated(activated), s);
         CompactLists();
 
         Phase = FramePhase.Idle;

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Trigger overlaps seen at the last step.</summary>
     public int TriggerPairCount => previousPairs.Count;
 
-    protected internal override void OnPhysicsStep(float step)
+    protected override void OnPhysicsStep(float step)
     {
         if (disposed)
             return;

@@ -163,7 +163,7 @@ public sealed class AdvertClient : EngineSystem
         ShowEnded?.Invoke(show);
     }
 
-    protected internal override void OnInput()
+    protected override void OnInput()
     {
         if (Mode != AdvertMode.None && loading.Count > 0)
         {

@@ -29,7 +29,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The engine's render system, added when it has none.</summary>
     public static RenderSystem Ensure(GameEngine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
 
-    protected internal override void OnRender()
+    protected override void OnRender()
     {
         var app = Engine.Application;
         int width = Math.Max(1, app.ScreenWidth);

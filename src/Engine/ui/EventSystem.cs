@@ -86,7 +86,7 @@ public sealed partial class EventSystem : EngineSystem
     private static bool IsHit(Graphic g, PixelRect? clip, Vector2 point) =>
         g.RaycastTarget && g.IsActiveAndEnabled && (clip is not { } c || c.Contains(point)) && g.RectTransform.ContainsScreenPoint(point);
 
-    protected internal override void OnInput()
+    protected override void OnInput()
     {
         UITree.UpdateLayout(Engine);
         overElement.Clear();

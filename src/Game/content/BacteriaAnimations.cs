@@ -5,7 +5,8 @@ namespace Mossgrove.Content;
 
 /// <summary>
 /// The bacteria's animators. A blob breathes while idle; once it has seen the cart ("IsEncountered")
-/// it hops squashed with its eyes wide, mouth open and body flashing; being sucked up ("IsVacuum")
+/// it hops squashed with its eyes wide, mouth open, body flashing and a "!" over its head; being
+/// sucked up ("IsVacuum")
 /// stretches it tall with its eyes squeezed shut. The bug also turns its head left and right
 /// ("LookAround"), scurries its legs while it turns ("IsRotate") and flees at a run. Every clip keys
 /// every animated part, so each state shows its whole look whatever came before.
@@ -87,7 +88,8 @@ internal static class BacteriaAnimations
             .AnimateScale("Model", Smooth, model)
             .AnimateScale("Model/EyeL", Smooth, (0f, eyes), (end, eyes))
             .AnimateScale("Model/EyeR", Smooth, (0f, eyes), (end, eyes))
-            .AnimateScale("Model/Mouth", Smooth, (0f, mouth), (end, mouth));
+            .AnimateScale("Model/Mouth", Smooth, (0f, mouth), (end, mouth))
+            .AnimateScale("Model/Alert", Smooth, AlertKeys(end, flash));
         return clip.AnimateColor("Model/Body", CurveInterpolation.Linear, BodyColors(body, end, flash, pale));
     }
 
@@ -108,6 +110,8 @@ internal static class BacteriaAnimations
             ? Keys((0f, Vector3.Zero), (length * 0.25f, new(0f, 50f, 0f)), (length * 0.7f, new(0f, -50f, 0f)), (length, Vector3.Zero))
             : Keys((0f, Vector3.Zero), (length, Vector3.Zero));
         clip.AnimateRotation("Model/Head", Smooth, head);
+
+        clip.AnimateScale("Model/Alert", Smooth, AlertKeys(length, alarmed));
 
         var eyes = eyeSize * (alarmed ? new Vector3(1.55f) : sucked ? new Vector3(1.3f, 0.2f, 1.3f) : lookAround ? new Vector3(1.2f) : One);
         clip.AnimateScale("Model/Head/EyeL", Smooth, (0f, eyes), (length, eyes));
@@ -133,6 +137,11 @@ internal static class BacteriaAnimations
 
         return clip.AnimateColor("Model/Body", CurveInterpolation.Linear, BodyColors(shell, length, alarmed, sucked));
     }
+
+    /// <summary>The "!" bobbing while alarmed, hidden (scale 0) otherwise.</summary>
+    private static (float, Vector3)[] AlertKeys(float end, bool alarmed) => alarmed
+        ? Keys((0f, new(0.85f)), (end * 0.5f, new(1.15f)), (end, new(0.85f)))
+        : Keys((0f, Vector3.Zero), (end, Vector3.Zero));
 
     /// <summary>The body's own colour held, flashing to alarm and back, or fading pale.</summary>
     private static (float, Color)[] BodyColors(Color body, float end, bool flash, bool pale)

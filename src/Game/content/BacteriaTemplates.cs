@@ -23,7 +23,7 @@ public static class BacteriaTemplates
     public const float BlobSpeed = 1.3f;
     public const float BugSpeed = 1.6f;
     public const float BlobDefence = 1f;
-    public const float BugDefence = 1.5f;
+    public const float BugDefence = 2f;
 
     private const float BlobRadius = 0.42f;
     private const float BugRadius = 0.38f;
@@ -56,6 +56,7 @@ public static class BacteriaTemplates
         FlatModel.Pair(model, "Cheek", Mesh.Sphere(), "#FF9EC7", new(0.29f, 0.37f, 0.3f), new(0.13f, 0.08f, 0.06f), new(0f, 40f, 0f));
         FlatModel.Part(model, "Mouth", Mesh.Sphere(), "#3A2350", new(0f, 0.34f, 0.41f), BlobMouth);
         Eyes(model, new(0.15f, 0.52f, 0.36f), BlobEye);
+        Alert(model, 1.15f);
         Senses(root.Transform, "Eye", new(0f, BlobRadius, 0f));
         VacuumArea(root.Transform, BlobRadius, BlobDefence);
         return root;
@@ -90,6 +91,7 @@ public static class BacteriaTemplates
                 FlatModel.Part(legs, "Leg" + i, Mesh.Cylinder(), "#2B3A55", new(0.1f * sign, -0.08f, 0.24f - i * 0.24f),
                     new(0.05f, 0.3f, 0.05f), new(0f, 0f, 58f * sign));
         }
+        Alert(model, 1.05f);
         // The eye sits below a still pivot: the bug's eye is looked for depth first.
         var senses = FlatModel.Empty(root.Transform, "Senses", Vector3.Zero).Transform;
         Senses(senses, "Eye", new(0f, BugRadius, 0f));
@@ -121,6 +123,15 @@ public static class BacteriaTemplates
             var eye = FlatModel.Part(parent, name, Mesh.Sphere(), "#FFFFFF", at, size).Transform;
             FlatModel.Part(eye, "Pupil", Mesh.Sphere(), "#1B1B2F", new(0f, 0.02f, 0.3f), new(0.55f, 0.6f, 0.45f));
         }
+    }
+
+    /// <summary>A yellow "!" at <paramref name="height"/>, shown (scaled up from nothing) only while alarmed.</summary>
+    private static void Alert(Transform model, float height)
+    {
+        var alert = FlatModel.Empty(model, "Alert", new(0f, height, 0f)).Transform;
+        alert.LocalScale = Vector3.Zero;
+        FlatModel.Part(alert, "Bar", Mesh.Capsule(), "#FFC21A", new(0f, 0.34f, 0f), new(0.17f, 0.26f, 0.17f));
+        FlatModel.Part(alert, "Dot", Mesh.Sphere(), "#FFC21A", Vector3.Zero, new(0.17f));
     }
 
     private static void Senses(Transform parent, string name, Vector3 at)

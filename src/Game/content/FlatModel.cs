@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Mossgrove.Engine.Rendering;
 
@@ -10,12 +9,16 @@ namespace Mossgrove.Content;
 /// </summary>
 internal static class FlatModel
 {
-    private static readonly ConcurrentDictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     private static readonly Lazy<Mesh> shadow = new(MakeShadow);
 
     /// <summary>The shared material of colour <paramref name="hex"/> ("#RRGGBB").</summary>
-    public static Material Paint(string hex) =>
-        materials.GetOrAdd(hex, h => new Material(Color.FromHex(h), h));
+    public static Material Paint(string hex)
+    {
+        if (!materials.TryGetValue(hex, out var material))
+            materials[hex] = material = new Material(Color.FromHex(hex), hex);
+        return material;
+    }
 
     /// <summary>A coloured part under <paramref name="parent"/>, placed in its local space.</summary>
     public static SceneObject Part(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,

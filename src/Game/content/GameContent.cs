@@ -18,5 +18,6 @@ public static class GameContent
             engine.AddSystem(new RenderSystem());
         engine.Scenes.Register(GameSceneName, GameScene.Build);
         ModelCatalogue.Register(engine);
+        PopUpTemplates.Register(engine.Resources);
     }
 }

@@ -17,10 +17,10 @@ public static class GameScene
     /// <summary>The camera's place: the chase offset from the player (screen up is world +z).</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
 
-    /// <summary>Where the player may be placed at the start of a match.</summary>
+    /// <summary>Where the player may be placed at the start of a match: in the stage's central clearing.</summary>
     public static readonly Vector3[] RespawnPositions =
     {
-        new(0f, 0f, 0f), new(-6f, 0f, -6f), new(6f, 0f, -6f), new(-6f, 0f, 6f), new(6f, 0f, 6f),
+        new(0f, 0f, 0f), new(-1.5f, 0f, -1.5f), new(1.5f, 0f, -1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f),
     };
 
     public static void Build(Scene scene)

@@ -21,7 +21,6 @@ public static class Hud
 
     public static SceneObject Build()
     {
-        PopUpTemplates.Register(GameEngine.Current.Resources);
         var root = Ui.Canvas("HUD", 0);
         var top = new Vector2(0.5f, 1f);
         Ui.Panel(root, "TimerPanel", new Color(0f, 0f, 0f, 0.35f), top, new Vector2(0, -130), new Vector2(520, 150), 75f);

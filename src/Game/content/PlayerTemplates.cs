@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mossgrove.Controllers;
 using Mossgrove.Engine.Rendering;
+using Mossgrove.Objects;
 
 namespace Mossgrove.Content;
 
@@ -53,6 +54,7 @@ public static class PlayerTemplates
         var sphere = findable.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = FindableRadius;
+        findable.AddComponent<Findable>();
         return findable;
     }
 

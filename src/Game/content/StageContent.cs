@@ -5,10 +5,11 @@ using Mossgrove.Objects;
 namespace Mossgrove.Content;
 
 /// <summary>
-/// The stage: a 60 x 60 plateau of soil covered by five sub-stages of grass. The cart starts in
-/// the meadow at the centre, thick with crumbs and leaves that the nozzle takes at once or after
-/// the first level; gardens west and east add acorns and mushrooms for the next levels; the woods
-/// north and south hold stones and logs that only a bought-up nozzle takes in.
+/// The stage: a 60 x 60 plateau of soil covered by five sub-stages of grass, with a rim of soil.
+/// The cart starts in a clearing amid the meadow, thick with crumbs and leaves that the nozzle
+/// takes at once or after the first level; gardens west and east add acorns and mushrooms for the next
+/// levels; the woods north and south hold stones and logs for a nozzle raised by many levels, with
+/// small things strewn among them so that the way there always has something to suck.
 /// </summary>
 public static class StageContent
 {
@@ -21,14 +22,23 @@ public static class StageContent
     /// <summary>One sub-stage: where its centre is, its size, its ground colour, its props and how many of each.</summary>
     public sealed record Area(string Name, Vector2 Centre, Vector2 Size, string Ground, Template[] Props, int Count);
 
+    // The grass stops half a unit short of the floor's edge all round, so props do not start on the
+    // brink. The cart starts in a clearing at the centre, so nothing scattered shoves it at the title.
     public static readonly Area[] Areas =
     [
-        new("Meadow", new(0f, 0f), new(24f, 24f), "#9BD46C", [PropTemplates.Crumb, PropTemplates.Leaf], 70),
-        new("WestGarden", new(-21f, 0f), new(18f, 24f), "#B3D66A", [PropTemplates.Crumb, PropTemplates.Acorn], 50),
-        new("EastGarden", new(21f, 0f), new(18f, 24f), "#A6CF63", [PropTemplates.Leaf, PropTemplates.Mushroom], 50),
-        new("NorthWoods", new(0f, 21f), new(60f, 18f), "#7DBA5C", [PropTemplates.Acorn, PropTemplates.Stone], 50),
-        new("SouthWoods", new(0f, -21f), new(60f, 18f), "#84BE60", [PropTemplates.Mushroom, PropTemplates.Log], 50),
+        new("Clearing", new(0f, 0f), new(8f, 8f), "#B2DE7C", [], 50),
+        new("MeadowNorth", new(0f, 8f), new(24f, 8f), "#9BD46C", [PropTemplates.Crumb, PropTemplates.Leaf], 50),
+        new("MeadowSouth", new(0f, -8f), new(24f, 8f), "#9BD46C", [PropTemplates.Crumb, PropTemplates.Leaf], 50),
+        new("MeadowWest", new(-8f, 0f), new(8f, 8f), "#9BD46C", [PropTemplates.Crumb], 50),
+        new("MeadowEast", new(8f, 0f), new(8f, 8f), "#9BD46C", [PropTemplates.Leaf], 50),
+        new("WestGarden", new(-20.75f, 0f), new(17.5f, 24f), "#B3D66A", [PropTemplates.Crumb, PropTemplates.Acorn], 60),
+        new("EastGarden", new(20.75f, 0f), new(17.5f, 24f), "#A6CF63", [PropTemplates.Leaf, PropTemplates.Mushroom], 60),
+        new("NorthWoods", new(0f, 20.75f), new(59f, 17.5f), "#7DBA5C", [PropTemplates.Leaf, PropTemplates.Acorn, PropTemplates.Stone], 60),
+        new("SouthWoods", new(0f, -20.75f), new(59f, 17.5f), "#84BE60", [PropTemplates.Crumb, PropTemplates.Mushroom, PropTemplates.Log], 60),
     ];
+
+    /// <summary>Side of the grass that the sub-stages cover, centred on the floor.</summary>
+    public const float GrassSize = 59f;
 
     /// <summary>Builds the floor and the sub-stages under <paramref name="stage"/>; the props come over the next frames.</summary>
     public static void Build(Transform stage)
@@ -44,6 +54,7 @@ public static class StageContent
 
         foreach (var area in Areas)
             BuildArea(stage, area);
+        stage.SceneObject.AddComponent<FallOffSweeper>();
     }
 
     private static void BuildArea(Transform stage, Area area)

@@ -1,3 +1,5 @@
+using Mossgrove.UIs;
+using System.Numerics;
 using System.Globalization;
 using Quen.Manager;
 
@@ -32,6 +34,7 @@ public sealed partial class PlayerInformation
 
     private void LevelUp()
     {
+        PopLevelUpText.Create("LEVEL UP", Vector3.Zero);
         AudioManager.Instance.PlayLevelUpSound();
         int required = RequiredExperience;
         PlayerLevel++;

@@ -81,7 +81,7 @@ public sealed class AdvertClientTests : EngineTestBase
     /// <summary>Presses the close button in the input phase, before the client looks at the clock (as an overlay's button does).</summary>
     private sealed class CloseButton(Func<AdvertClient> client, Func<AdvertShow, bool> when) : EngineSystem
     {
-        protected internal override void OnInput()
+        protected override void OnInput()
         {
             if (client().Current is { } show && when(show))
                 show.Close();

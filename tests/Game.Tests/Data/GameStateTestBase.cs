@@ -24,6 +24,9 @@ public abstract class GameStateTestBase : IDisposable
 
     protected GameEngine Engine { get; private set; }
 
+    /// <summary>Whether the game's pop-up templates are in the catalogue (tests of the catalogue itself start without them).</summary>
+    protected virtual bool RegistersPopUps => true;
+
     protected static List<string> Logged => Log.CapturedTexts.ToList();
 
     /// <summary>How many times the record was saved since the log was last cleared.</summary>
@@ -41,6 +44,9 @@ public abstract class GameStateTestBase : IDisposable
         VibrationManager.ResetForTests();
         ReviewManager.ResetForTests();
         Engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true, Settings = settings });
+        // A level-up shows its pop-up from the game's templates.
+        if (RegistersPopUps)
+            Mossgrove.Content.PopUpTemplates.Register(Engine.Resources);
         return Engine;
     }
 

@@ -30,6 +30,25 @@ public class VehicleModelTests : PlayerTestBase
     }
 
     [Fact]
+    public void The_vehicle_carries_a_sight_sphere_around_it_and_a_suction_field_ahead_of_the_cart()
+    {
+        var findable = Vehicle.Transform.Find("Findable")!.SceneObject.GetComponent<SphereCollider>()!;
+        Assert.True(findable.IsTrigger);
+        Assert.True(findable.ScaledRadius >= 1f);
+
+        var nozzle = Vehicle.Transform.Find("Nozzle")!;
+        var field = nozzle.SceneObject.GetComponent<BoxCollider>()!;
+        Assert.True(field.IsTrigger);
+        var fieldCentre = nozzle.TransformPoint(field.Center) - Vehicle.Transform.Position;
+        float ahead = Vector3.Dot(fieldCentre, Heading);
+        float cartHalfLength = Vehicle.GetComponent<BoxCollider>()!.Size.Z / 2f;
+        Assert.True(ahead - field.Size.Z / 2f >= cartHalfLength - 0.5f, $"the field starts {ahead - field.Size.Z / 2f} ahead");
+        Assert.InRange(field.Size.X, 1.4f, 2.4f);
+        Assert.Equal(Layers.IgnoreRaycast, nozzle.SceneObject.Layer);
+        Assert.False(Body.UseGravity);
+    }
+
+    [Fact]
     public void Building_twice_leaves_one_cart_and_one_rider_once_the_frame_has_ended()
     {
         var first = Vehicle.CurrentCart!;

@@ -7,6 +7,8 @@ namespace Mossgrove.Game.Tests;
 
 public sealed class ResourceManagerTests : GameStateTestBase
 {
+    protected override bool RegistersPopUps => false;
+
     private static readonly Rect IconRect = new(0, 0, 128, 128);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
