@@ -73,6 +73,7 @@ public static class GameScene
         StageLayers.Configure(GameEngine.Current.Physics);
         var stageObject = new SceneObject("Stage");
         stageObject.AddComponent<Stage>();
+        stageObject.AddComponent<StageFence>().HalfSize = StageContent.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)

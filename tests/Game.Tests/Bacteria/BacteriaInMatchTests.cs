@@ -88,6 +88,8 @@ public class BacteriaInMatchTests : GameTestBase
     {
         StartMatch();
         var cart = Match.SpawnedPlayer!;
+        // Out over the void, away from the props: the stage's fence would pull the cart back.
+        Scene.FindFirst<StageFence>()!.Enabled = false;
         cart.Transform.Position = new Vector3(0f, 0f, 45f);
         var bacterium = Match.Enemies.Cast<BaseBacteria>().First(e => e.GetType() == kind);
         var start = new Vector3(0f, 0f, 40f);
