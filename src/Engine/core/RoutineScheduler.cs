@@ -190,17 +190,9 @@ internal sealed class RoutineScheduler
                 fixedWaits.Add(r);
                 return true;
             case WaitUntil u:
-                r.wait = WaitKind.Condition;
-                r.condition = u.Condition;
-                r.conditionWhile = false;
-                frameWaits.Add(r);
-                return true;
+                return WaitOnCondition(r, u.Condition, whileTrue: false);
             case WaitWhile w:
-                r.wait = WaitKind.Condition;
-                r.condition = w.Condition;
-                r.conditionWhile = true;
-                frameWaits.Add(r);
-                return true;
+                return WaitOnCondition(r, w.Condition, whileTrue: true);
             case AsyncOperation op:
                 r.wait = WaitKind.Operation;
                 r.operation = op;
@@ -222,5 +214,14 @@ internal sealed class RoutineScheduler
                     $"A routine yielded {yielded.GetType().Name}, which is not something to wait on (yield null, a wait, a routine or a load)."), r.Owner);
                 return true;
         }
+    }
+
+    private bool WaitOnCondition(Routine r, Func<bool> condition, bool whileTrue)
+    {
+        r.wait = WaitKind.Condition;
+        r.condition = condition;
+        r.conditionWhile = whileTrue;
+        frameWaits.Add(r);
+        return true;
     }
 }

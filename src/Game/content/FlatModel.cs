@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mossgrove.Content.Models;
 using Mossgrove.Engine.Rendering;
 
 namespace Mossgrove.Content;
@@ -9,53 +10,30 @@ namespace Mossgrove.Content;
 /// </summary>
 internal static class FlatModel
 {
-    private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private static readonly ModelBuilder builder = new(colourInTexture: false);
     private static readonly Lazy<Mesh> shadow = new(MakeShadow);
 
     /// <summary>The shared material of colour <paramref name="hex"/> ("#RRGGBB").</summary>
-    public static Material Paint(string hex)
-    {
-        if (!materials.TryGetValue(hex, out var material))
-            materials[hex] = material = new Material(Color.FromHex(hex), hex);
-        return material;
-    }
+    public static Material Paint(string hex) => builder.Paint(hex);
 
     /// <summary>A coloured part under <paramref name="parent"/>, placed in its local space.</summary>
     public static SceneObject Part(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,
-        Vector3 euler = default)
-    {
-        var part = Empty(parent, name, position, euler);
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = Paint(hex);
-        return part;
-    }
+        Vector3 euler = default) => builder.Part(parent, name, mesh, hex, position, scale, euler);
 
     /// <summary>A left and right pair (x mirrored, the turn's y and z too); returns the right one.</summary>
     public static SceneObject Pair(Transform parent, string name, Mesh mesh, string hex, Vector3 right, Vector3 scale,
-        Vector3 rightEuler = default)
-    {
-        Part(parent, name + "L", mesh, hex, Mirror(right), scale, MirrorEuler(rightEuler));
-        return Part(parent, name + "R", mesh, hex, right, scale, rightEuler);
-    }
+        Vector3 rightEuler = default) => builder.Pair(parent, name, mesh, hex, right, scale, rightEuler);
 
     /// <summary>An object without a renderer (a pivot) under <paramref name="parent"/>.</summary>
-    public static SceneObject Empty(Transform parent, string name, Vector3 position, Vector3 euler = default)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = Euler.ToQuaternion(euler);
-        return obj;
-    }
+    public static SceneObject Empty(Transform parent, string name, Vector3 position, Vector3 euler = default) =>
+        ModelBuilder.Empty(parent, name, position, euler);
 
     /// <summary>A dark disc lying just above the ground, one unit across: a contact shadow.</summary>
     public static Mesh Shadow => shadow.Value;
 
-    public static Vector3 Mirror(Vector3 p) => new(-p.X, p.Y, p.Z);
+    public static Vector3 Mirror(Vector3 p) => ModelBuilder.Mirror(p);
 
-    public static Vector3 MirrorEuler(Vector3 e) => new(e.X, -e.Y, -e.Z);
+    public static Vector3 MirrorEuler(Vector3 e) => ModelBuilder.MirrorEuler(e);
 
     private static Mesh MakeShadow()
     {

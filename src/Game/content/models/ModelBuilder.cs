@@ -4,11 +4,12 @@ using Mossgrove.Engine.Rendering;
 namespace Mossgrove.Content.Models;
 
 /// <summary>
-/// Puts models together from the primitive meshes in flat colours. Each colour is a 1 x 1 texture
-/// under a white material, so a skin's white tint keeps the colours and a black tint makes a
-/// silhouette. One builder shares its materials among all the models it makes.
+/// Puts models together from the primitive meshes in flat colours. For skins each colour is a
+/// 1 x 1 texture under a white material, so a skin's white tint keeps the colours and a black tint
+/// makes a silhouette; untinted models (props, bacteria) take plain coloured materials, which draw
+/// without a texture fetch. One builder shares its materials among all the models it makes.
 /// </summary>
-internal sealed class ModelBuilder
+internal sealed class ModelBuilder(bool colourInTexture = true)
 {
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
@@ -17,8 +18,15 @@ internal sealed class ModelBuilder
     {
         if (!materials.TryGetValue(hex, out var material))
         {
-            var texture = new Texture2D(1, 1, Color.FromHex(hex), hex) { Filter = TextureFilter.Point };
-            material = new Material(hex) { MainTexture = texture };
+            if (colourInTexture)
+            {
+                var texture = new Texture2D(1, 1, Color.FromHex(hex), hex) { Filter = TextureFilter.Point };
+                material = new Material(hex) { MainTexture = texture };
+            }
+            else
+            {
+                material = new Material(Color.FromHex(hex), hex);
+            }
             materials[hex] = material;
         }
         return material;
@@ -36,12 +44,12 @@ internal sealed class ModelBuilder
         return part;
     }
 
-    /// <summary>A left and right pair of parts, mirrored in x (the rotation's y and z mirrored too).</summary>
-    public void Pair(Transform parent, string name, Mesh mesh, string hex, Vector3 rightPosition, Vector3 scale,
+    /// <summary>A left and right pair of parts, mirrored in x (the rotation's y and z mirrored too); returns the right one.</summary>
+    public SceneObject Pair(Transform parent, string name, Mesh mesh, string hex, Vector3 rightPosition, Vector3 scale,
         Vector3 rightEuler = default)
     {
         Part(parent, name + "L", mesh, hex, Mirror(rightPosition), scale, MirrorEuler(rightEuler));
-        Part(parent, name + "R", mesh, hex, rightPosition, scale, rightEuler);
+        return Part(parent, name + "R", mesh, hex, rightPosition, scale, rightEuler);
     }
 
     /// <summary>An object without a renderer under <paramref name="parent"/> (a pivot, a seat).</summary>
