@@ -52,8 +52,9 @@ public abstract partial class Component
         }
     }
 
-    /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !destroyed && sceneObject != null && sceneObject.ActiveInHierarchy;
+    /// <summary>Enabled, on an object active in the hierarchy, and awake: true from OnEnable until OnDisable.
+    /// A component of a template still being built is not yet.</summary>
+    public bool IsActiveAndEnabled => live;
 
     /// <summary>Whether the component (or its object) has been destroyed.</summary>
     public bool IsDestroyed => destroyed;

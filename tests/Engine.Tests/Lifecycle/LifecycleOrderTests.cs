@@ -170,6 +170,23 @@ public class LifecycleOrderTests : EngineTestBase
     }
 
     [Fact]
+    public void A_component_counts_as_active_and_enabled_only_from_on_enable_to_on_disable()
+    {
+        bool duringBuild = true;
+        var template = new Template("T", () =>
+        {
+            var o = new SceneObject("T");
+            duringBuild = o.AddComponent<Recorder>().IsActiveAndEnabled;
+            return o;
+        });
+        var copy = template.Instantiate().GetComponent<Recorder>()!;
+        Assert.False(duringBuild);
+        Assert.True(copy.IsActiveAndEnabled);
+        copy.SceneObject.SetActive(false);
+        Assert.False(copy.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void Finders_see_active_objects_only_in_creation_order()
     {
         var a = new SceneObject("A") { Tag = "Enemy" };
