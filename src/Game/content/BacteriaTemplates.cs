@@ -44,11 +44,7 @@ public static class BacteriaTemplates
 
     private static SceneObject BuildNormal()
     {
-        var root = Root("NormalBacteria", BlobRadius, blobController.Value);
-        var bacterium = root.AddComponent<NormalBacteria>();
-        bacterium.moveSpeed = BlobSpeed;
-        bacterium.score = 1;
-        bacterium.coin = 1;
+        var root = Root<NormalBacteria>("NormalBacteria", BlobRadius, BlobSpeed, blobController.Value);
         var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
         FlatModel.Part(model, "Body", Mesh.Sphere(), BlobColor, new(0f, 0.42f, 0f), new(0.9f, 0.82f, 0.9f))
             .AddComponent<BodyTint>();
@@ -64,11 +60,7 @@ public static class BacteriaTemplates
 
     private static SceneObject BuildBug()
     {
-        var root = Root("Bug", BugRadius, bugController.Value);
-        var bug = root.AddComponent<Bug>();
-        bug.moveSpeed = BugSpeed;
-        bug.score = 1;
-        bug.coin = 1;
+        var root = Root<Bug>("Bug", BugRadius, BugSpeed, bugController.Value);
         var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
         FlatModel.Part(model, "Body", Mesh.Sphere(), ShellColor, new(0f, 0.36f, -0.06f), new(0.72f, 0.5f, 0.95f))
             .AddComponent<BodyTint>();
@@ -99,7 +91,8 @@ public static class BacteriaTemplates
         return root;
     }
 
-    private static SceneObject Root(string name, float radius, AnimatorController controller)
+    /// <summary>The body shared by every kind: physics, contact shadow, animator, and the behaviour T worth one point and one coin.</summary>
+    private static SceneObject Root<T>(string name, float radius, float speed, AnimatorController controller) where T : BaseBacteria, new()
     {
         var root = new SceneObject(name) { Tag = "Enemy" };
         var body = root.AddComponent<RigidBody>();
@@ -112,6 +105,10 @@ public static class BacteriaTemplates
         shadow.Mesh = FlatModel.Shadow;
         shadow.SharedMaterial = FlatModel.Paint("#4E7F43");
         root.AddComponent<Animator>().Controller = controller;
+        var behaviour = root.AddComponent<T>();
+        behaviour.moveSpeed = speed;
+        behaviour.score = 1;
+        behaviour.coin = 1;
         return root;
     }
 
