@@ -285,7 +285,7 @@ public sealed partial class GameEngine
         queuedForStart.Clear();
         foreach (var c in batch)
         {
-            if (c.destroyed || c.started)
+            if (c.destroyed || c.started || IsQueuedForDestroy(c))
                 continue;
             if (!c.live)
             {
@@ -296,6 +296,17 @@ public sealed partial class GameEngine
             if ((c.hooks & ComponentHooks.Start) != 0)
                 Guard(c.CallStart, c);
         }
+    }
+
+    // Something about to go at the end of the frame never gets a first frame of its own.
+    private bool IsQueuedForDestroy(Component c)
+    {
+        if (componentDestroyQueue.Contains(c))
+            return true;
+        for (var t = c.SceneObject.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.destroyQueued)
+                return true;
+        return false;
     }
 
     private void RunFixedUpdates()

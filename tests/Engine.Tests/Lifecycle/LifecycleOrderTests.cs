@@ -122,6 +122,22 @@ public class LifecycleOrderTests : EngineTestBase
     }
 
     [Fact]
+    public void An_object_queued_for_destruction_before_its_first_frame_is_never_started()
+    {
+        var parent = new SceneObject("P");
+        parent.AddComponent<Recorder>();
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>();
+        var alone = new SceneObject("Q").AddComponent<Recorder>();
+        parent.Destroy();
+        Component.Destroy(alone);
+        Take();
+        Step();
+        Assert.Equal(new[] { "P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy", "Q.OnDisable", "Q.OnDestroy" }, Take());
+    }
+
+    [Fact]
     public void Destroying_a_parent_destroys_its_children_and_detaches_from_its_own_parent()
     {
         var root = new SceneObject("Root");

@@ -169,6 +169,22 @@ public class MatchFlowTests : GameTestBase
     }
 
     [Fact]
+    public void The_second_manager_of_a_reload_changes_no_screen()
+    {
+        Step();
+        AppManager.Instance.BackToGameScene();
+        Step(4);
+        Step(3);
+        var log = Logged;
+        int secondSetup = log.LastIndexOf("[Mossgrove.Managers.MyGameManager] Setup");
+        Assert.True(secondSetup > log.IndexOf("[Mossgrove.Managers.MyGameManager] Setup"));
+        // The surviving manager shows the title once the load is done; the copy removing itself does nothing.
+        var after = log.Skip(secondSetup).ToList();
+        Assert.Equal(new[] { "[Quen.Canvas.TitleCanvas] Activate" }, after.Where(l => l.StartsWith("[Quen.Canvas.TitleCanvas]")));
+        Assert.True(BaseCanvas<TitleCanvas>.IsShown);
+    }
+
+    [Fact]
     public void A_match_left_while_paused_starts_the_next_one_at_normal_speed()
     {
         StartMatch();
