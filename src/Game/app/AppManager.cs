@@ -186,7 +186,13 @@ public class AppManager : Component, IAdListener
 
     private IEnumerator LoadSceneRoutine(string sceneName)
     {
-        var load = SceneManager.LoadSceneAsync(sceneName)!;
+        var load = SceneManager.LoadSceneAsync(sceneName);
+        if (load == null)
+        {
+            // The loader has said which scene it lacks; never leave the player without a screen.
+            Initialize();
+            yield break;
+        }
         while (true)
         {
             Log.Info("progress: " + load.Progress.ToString(CultureInfo.InvariantCulture) + "isDone: " + (load.IsDone ? "True" : "False"));

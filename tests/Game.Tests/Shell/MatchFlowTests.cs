@@ -185,6 +185,22 @@ public class MatchFlowTests : GameTestBase
     }
 
     [Fact]
+    public void Loading_a_scene_the_game_does_not_have_logs_one_error_and_stays_on_the_title()
+    {
+        Step();
+        var match = Match;
+        Log.ClearCaptured();
+        AppManager.Instance.LoadOtherScene("NoSuchScene");
+        Step(3);
+        var errors = Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
+        Assert.Single(errors);
+        Assert.Contains("NoSuchScene", errors[0]);
+        Assert.True(BaseCanvas<TitleCanvas>.IsShown);
+        Assert.Same(match, Match);
+        Assert.Equal(Status.Wait, Match.CurrentGameStatus);
+    }
+
+    [Fact]
     public void A_match_left_while_paused_starts_the_next_one_at_normal_speed()
     {
         StartMatch();
