@@ -64,7 +64,6 @@ public class MyGameManager : GameManager
         ChangeState(GameStatus.Initialize);
         ContinueCount = 0;
         PlayerInformation.Instance.ResetPlayerLevel();
-        ScoreUI.Reset();
         FindStage();
         stage!.Make();
         MakePlayers();

@@ -5,6 +5,7 @@ using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Mossgrove.UIs;
 using Quen.Canvas;
+using Quen.Manager;
 
 namespace Mossgrove.Game.Tests.Hud;
 
@@ -64,22 +65,21 @@ public class ScoreCounterTests : GameTestBase
     }
 
     [Fact]
-    public void The_total_outlives_a_scene_load_and_a_new_match_starts_from_zero()
+    public void The_total_outlives_a_scene_load_and_carries_into_the_next_match_until_collected()
     {
         Step();
         Swipe(new Vector2(540, 600), new Vector2(540, 900));
         ScoreUI.AddScore(40);
-        TimerUI.SetRemainingForTests(-1f);
-        StepUntil(() => BaseCanvas<EndCanvas>.IsShown);
-        Assert.Equal(40, ScoreUI.TotalScore);
         var firstCounter = Counter;
-        // Back to the title without collecting: the scene loads again and its match sets up afresh.
-        Click("TitleButton");
-        Step(3);
+        // Left midway through: the scene loads again and its match sets up afresh, the points stay.
+        AppManager.Instance.BackToGameScene();
+        Step(4);
         Assert.NotSame(firstCounter, Counter);
-        Assert.Equal(0, ScoreUI.TotalScore);
+        Assert.Equal(40, ScoreUI.TotalScore);
         Step();
-        Assert.Equal("0", Counter.scoreText!.Value);
+        Assert.Equal("40", Counter.scoreText!.Value);
+        ScoreUI.Collect(1);
+        Assert.Equal(0, ScoreUI.TotalScore);
     }
 
     [Fact]
