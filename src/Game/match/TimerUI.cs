@@ -125,7 +125,7 @@ public class TimerUI : Component
         int whole = Math.Max((int)MathF.Floor(r), 0);
         int seconds = whole % 60;
         // A hair of slack so 4.2 reads .20 and not .19 from the float just below it.
-        int hundredths = Math.Max((int)MathF.Floor((r - whole) * 100f + 1e-3f), 0);
+        int hundredths = Math.Clamp((int)MathF.Floor((r - whole) * 100f + 1e-3f), 0, 99);
         var c = CultureInfo.InvariantCulture;
         return minutes.ToString("00", c) + ":" + seconds.ToString("00", c) + "." + hundredths.ToString("00", c);
     }

@@ -40,6 +40,7 @@ public class TimerTests : GameTestBase
     [InlineData(4.2f, "00:04.20")]
     [InlineData(-0.01f, "00:00.00")]
     [InlineData(75.4f, "01:15.40")]
+    [InlineData(9.999995f, "00:09.99")]
     public void The_display_reads_minutes_seconds_and_hundredths(float remaining, string expected)
     {
         Assert.Equal(expected, TimerUI.Format(remaining));
