@@ -63,8 +63,10 @@ public sealed class AudioManager : Component
     /// <summary>Switches sound to the opposite and returns the new state.</summary>
     public bool Toggle()
     {
-        UseSound = !UseSound;
-        return UseSound;
+        // Without a mixer the volume reads off whatever was stored, so answer with what was asked for.
+        bool next = !UseSound;
+        UseSound = next;
+        return next;
     }
 
     public void PlayCommonButtonPushSound() => PlayOnce(SECommonButtonPush);

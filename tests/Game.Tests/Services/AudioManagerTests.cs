@@ -89,6 +89,15 @@ public sealed class AudioManagerTests : GameStateTestBase
     }
 
     [Fact]
+    public void Toggle_without_a_mixer_answers_with_the_state_it_wrote()
+    {
+        var manager = new SceneObject("Sound").AddComponent<AudioManager>();
+        Assert.False(manager.UseSound);
+        Assert.True(manager.Toggle());
+        Assert.Equal(1, Engine.Settings.GetInt("UseSound", -1));
+    }
+
+    [Fact]
     public void A_parameter_the_mixer_does_not_expose_reads_as_silence()
     {
         var manager = ServiceTemplates.AudioManager.Instantiate();
