@@ -39,11 +39,11 @@ public sealed partial class PlayerInformation
 
     /// <summary>Whether the cart of that value name is owned.</summary>
     /// <exception cref="ArgumentException"><paramref name="name"/> is not a value name of <see cref="CartSkinName"/>.</exception>
-    public bool IsUnlockedCart(string name) => IsUnlocked(Enum.Parse<CartSkinName>(name, ignoreCase: false));
+    public bool IsUnlockedCart(string name) => IsUnlocked(SkinNames.Parse<CartSkinName>(name));
 
     /// <summary>Whether the rider of that value name is owned.</summary>
     /// <exception cref="ArgumentException"><paramref name="name"/> is not a value name of <see cref="CharacterSkinName"/>.</exception>
-    public bool IsUnlockedCharacter(string name) => IsUnlocked(Enum.Parse<CharacterSkinName>(name, ignoreCase: false));
+    public bool IsUnlockedCharacter(string name) => IsUnlocked(SkinNames.Parse<CharacterSkinName>(name));
 
     /// <summary>A new list of the riders not owned, in the order of the enumeration.</summary>
     public List<CharacterSkinName> LockCharacterSkinNames =>

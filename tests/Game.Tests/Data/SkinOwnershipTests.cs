@@ -179,6 +179,12 @@ public sealed class SkinOwnershipTests : GameStateTestBase
     [InlineData("shibainu")]
     [InlineData("Tortoise")]
     [InlineData("")]
+    [InlineData("3")]
+    [InlineData("0")]
+    [InlineData("ShibaInu ")]
+    [InlineData(" Standard")]
+    [InlineData("Cat,Panda")]
+    [InlineData("Standard,Armor")]
     public void A_name_that_is_not_a_value_name_is_a_parse_error(string name)
     {
         Assert.Throws<ArgumentException>(() => Record.IsUnlockedCharacter(name));
