@@ -32,6 +32,11 @@ public static class GameLauncher
 
         try
         {
+            if (!options.Headless && !WindowLauncher.CanOpenWindow)
+            {
+                Log.Error(WindowLauncher.NoDisplay);
+                return 2;
+            }
             using var engine = CreateEngine(options);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);

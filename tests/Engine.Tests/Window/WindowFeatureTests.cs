@@ -5,7 +5,8 @@ using Raylib = Raylib_cs.Raylib;
 namespace Mossgrove.Engine.Tests.Window;
 
 /// <summary>Fonts, icons and the fullscreen choice with a real window.</summary>
-public class WindowFeatureTests : WindowTestBase
+[Collection(WindowCollection.Name)]
+public class WindowFeatureTests(SharedWindow shared) : WindowTestBase(shared)
 {
     [WindowFact]
     public void Japanese_characters_come_from_the_font_not_the_missing_glyph()
