@@ -22,6 +22,7 @@ internal static class GameState
         TimerUI.ResetForTests();
         ScoreUI.ResetForTests();
         PopIcon.ResetForTests();
+        PopLevelUpText.ResetForTests();
         PlayerInformation.ResetForTests();
         ResourceManager.ResetForTests();
         AudioManager.ResetForTests();

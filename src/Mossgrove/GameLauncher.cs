@@ -38,6 +38,8 @@ public static class GameLauncher
                 return 2;
             }
             using var engine = CreateEngine(options);
+            if (options.RecordAudioPath != null)
+                engine.Audio.StartRecording(options.RecordAudioPath);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);

@@ -59,6 +59,7 @@ public static class GameScene
         camera.FieldOfView = 50f;
         camera.BackgroundColor = Color.FromHex("#9AD3E8FF");
         cam.AddComponent<CameraController>();
+        cam.AddComponent<LevelUpKick>();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
