@@ -26,8 +26,9 @@ internal static class PresentBoxAnimations
     public const float DropHeight = 9f;
     public const float LidHeight = 1.3f;
 
-    // The rider faces the camera, which looks along +z.
+    // The rider faces the camera, which looks along +z, and comes out bigger than life.
     private const float Facing = 180f;
+    private const float RiderSize = 1.6f;
 
     public static readonly Lazy<AnimatorController> Controller = new(Make);
 
@@ -93,7 +94,7 @@ internal static class PresentBoxAnimations
                 (0f, new(0f, LidHeight, 0f)), (0.5f, new(0f, LidHeight, 0f)), (0.9f, new(0.9f, 6.5f, -0.8f)), (1.3f, new(2.6f, 11f, -1.5f)))
             .AnimateRotation(Lid, CurveInterpolation.Linear, (0.5f, Vector3.Zero), (1.3f, new(-60f, 240f, 80f)))
             .AnimateScale(Rider, CurveInterpolation.Smooth,
-                (0f, Vector3.Zero), (0.55f, Vector3.Zero), (0.85f, new(1.25f)), (0.98f, new(0.92f)), (1.1f, Vector3.One))
+                (0f, Vector3.Zero), (0.55f, Vector3.Zero), (0.85f, new(RiderSize * 1.25f)), (0.98f, new(RiderSize * 0.92f)), (1.1f, new(RiderSize)))
             .AnimatePosition(Rider, CurveInterpolation.Smooth, (0.55f, Vector3.Zero), (0.82f, new(0f, 1.1f, 0f)), (1.1f, Vector3.Zero))
             .AnimateRotation(Rider, CurveInterpolation.Smooth, (0.55f, new(0f, Facing - 360f, 0f)), (1.1f, new(0f, Facing, 0f)))
             .AnimateScale(Shadow, CurveInterpolation.Smooth, (0.5f, new(2.6f, 1f, 2.6f)), (0.86f, new(1.6f, 1f, 1.6f)))
@@ -104,7 +105,7 @@ internal static class PresentBoxAnimations
 
     private static AnimationClip Opened() => new AnimationClip(OpenedState) { Loop = true }
         .AnimateScale(Box, CurveInterpolation.Constant, (0f, Vector3.Zero))
-        .AnimateScale(Rider, CurveInterpolation.Constant, (0f, Vector3.One))
+        .AnimateScale(Rider, CurveInterpolation.Constant, (0f, new(RiderSize)))
         .AnimatePosition(Rider, CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.5f, new(0f, 0.18f, 0f)), (1f, Vector3.Zero), (2f, Vector3.Zero))
         .AnimateRotation(Rider, CurveInterpolation.Smooth,
             (0f, new(0f, Facing, 0f)), (1f, new(0f, Facing + 18f, 0f)), (2f, new(0f, Facing, 0f)));

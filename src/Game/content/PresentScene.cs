@@ -51,7 +51,7 @@ public static class PresentScene
             float angle = i * 360f / rays;
             float rad = angle * MathF.PI / 180f;
             FlatModel.Part(burst.Transform, "Ray" + i, Mesh.Box(), i % 2 == 0 ? "#FFD36B" : "#FFA94D",
-                new(MathF.Sin(rad) * 9f, MathF.Cos(rad) * 9f, 0.2f), new(3.2f, 16f, 0.1f), new(0f, 0f, -angle));
+                new(MathF.Sin(rad) * 9f, MathF.Cos(rad) * 9f, 0.3f + i * 0.05f), new(3.2f, 16f, 0.1f), new(0f, 0f, -angle));
         }
         burst.AddComponent<Loading>().RotateSpeed = new Vector3(0f, 0f, 0.15f);
     }

@@ -44,7 +44,7 @@ public static class SkinScene
 
     private static void BuildCameraAndLight()
     {
-        SceneView.MainCamera(new Vector3(0f, 3.1f, -6.4f), new Vector3(0f, -0.35f, 0f), 42f, "#FFE3C4FF");
+        SceneView.MainCamera(new Vector3(0f, 2.6f, -10f), new Vector3(0f, 0.3f, 0f), 38f, "#FFE3C4FF");
         SceneView.Sun(new Vector3(50f, -35f, 0f), new Color(0.55f, 0.52f, 0.58f));
     }
 
@@ -56,7 +56,7 @@ public static class SkinScene
         Ui.Button(root, "BackButton", "BACK", Back, TopLeft, new Vector2(150, -110), new Vector2(220, 120), shop.OnPushBackToTitle, 56f);
         BuildCoins(root);
 
-        shop.Title = Ui.Label(root, "Title", SkinCanvas.TitleCharacter, 104f, Ui.Paper, Top, new Vector2(0, -270), new Vector2(1040, 140), outline: true);
+        shop.Title = Ui.Label(root, "Title", SkinCanvas.TitleCharacter, 96f, Ui.Paper, Top, new Vector2(0, -245), new Vector2(1040, 130), outline: true);
         shop.Title.Bold = true;
 
         Ui.Button(root, "CharacterPageButton", "RIDERS", RiderTab, Bottom, new Vector2(-255, 790), new Vector2(470, 120), shop.OnPushChangeCharacter, 60f);
@@ -86,8 +86,9 @@ public static class SkinScene
         var content = new SceneObject("Content");
         content.Transform.SetParent(obj.Transform, false);
         var rect = content.AddComponent<RectTransform>();
-        var left = new Vector2(0f, 0.5f);
-        rect.Set(left, left, left, Vector2.Zero, new Vector2(0, SkinButtonTemplate.TileSize + 40));
+        // Centred, so a page of few skins sits in the middle; a long one starts at its left end.
+        var middle = new Vector2(0.5f);
+        rect.Set(middle, middle, middle, Vector2.Zero, new Vector2(0, SkinButtonTemplate.TileSize + 40));
         var row = content.AddComponent<LayoutGroup>();
         row.Direction = LayoutDirection.Horizontal;
         row.Spacing = 26f;
@@ -104,15 +105,19 @@ public static class SkinScene
         return scroller;
     }
 
+    /// <summary>The unlock and advert buttons in a centred row, so the unlock button stands in the middle while the advert one is hidden.</summary>
     private static void BuildUnlockButtons(SceneObject root, SkinCanvas shop)
     {
-        var unlock = Ui.Button(root, "UnlockButton", "NEW RIDER", Ui.Leaf, Bottom, new Vector2(-190, 250), new Vector2(620, 230), shop.OnPushUnlock, 54f);
+        var row = Ui.Rect(root, "UnlockRow", Bottom, new Vector2(0, 250), new Vector2(1040, 230)).SceneObject.AddComponent<LayoutGroup>();
+        row.Spacing = 30f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var unlock = Ui.Button(row.SceneObject, "UnlockButton", "NEW RIDER", Ui.Leaf, Bottom, Vector2.Zero, new Vector2(620, 230), shop.OnPushUnlock, 54f);
         Caption(unlock, new Vector2(0, 52));
         shop.UnlockButton = unlock;
         shop.UnlockPrice = Ui.Label(unlock.SceneObject, "UnlockPrice", "FREE!", 96f, Ui.Paper, new Vector2(0.5f), new Vector2(0, -36), new Vector2(600, 120), outline: true);
         shop.UnlockPrice.Bold = true;
 
-        var advert = Ui.Button(root, "WatchAdButton", "AD", Advert, Bottom, new Vector2(335, 250), new Vector2(370, 230), shop.OnPushWatchAd, 54f);
+        var advert = Ui.Button(row.SceneObject, "WatchAdButton", "AD", Advert, Bottom, Vector2.Zero, new Vector2(370, 230), shop.OnPushWatchAd, 54f);
         Caption(advert, new Vector2(0, 52));
         shop.WatchAdButton = advert;
         shop.WatchAdButtonText = Ui.Label(advert.SceneObject, "WatchAdButtonText", "X 1", 96f, Ui.Paper, new Vector2(0.5f), new Vector2(0, -36), new Vector2(350, 120), outline: true);
