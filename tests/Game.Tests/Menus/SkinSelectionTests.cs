@@ -102,6 +102,24 @@ public class SkinSelectionTests : ShopTestBase
     }
 
     [Fact]
+    public void A_page_chosen_before_loading_opens_once_and_the_next_entry_is_on_the_rider_page()
+    {
+        SkinCanvas.OpeningPage = SkinChangeType.Cart;
+        var shop = OpenShop();
+        Assert.Equal(SkinChangeType.Cart, shop.CurrentSkinChangeType);
+        Assert.Equal(SkinCanvas.TitleCart, TextOf("Title"));
+        Assert.True(IsShown("Armor"));
+
+        Click("UnlockButton");
+        StepUntil(() => ActiveScene == PresentBox.SceneName, "the present box");
+        Engine.Scenes.Load(SkinCanvas.SceneName);
+        Step();
+
+        Assert.Equal(SkinCanvas.TitleCharacter, TextOf("Title"));
+        Assert.True(IsShown("ShibaInu"));
+    }
+
+    [Fact]
     public void A_press_leans_the_skin_button_in_and_the_click_pops_it()
     {
         OpenShop();
