@@ -76,6 +76,8 @@ public class ShopScriptRunTests : IDisposable
         var riders = record.RootElement.GetProperty("UnlockCharacterSkinNames").EnumerateArray().Select(v => v.GetInt32()).ToArray();
         Assert.Equal(2, riders.Length);
         Assert.Equal(gained, ((Mossgrove.Skins.CharacterSkinName)riders[1]).ToString());
+        // Gained, not chosen: the rider the player had stays selected.
+        Assert.Equal(0, record.RootElement.GetProperty("currentCharacterSkinName").GetInt32());
     }
 
     // Stands in for the title menu's rider-skin button, which opens the shop the same way.

@@ -137,6 +137,20 @@ public class SkinSelectionTests : ShopTestBase
     }
 
     [Fact]
+    public void Dragging_along_the_row_scrolls_it_without_choosing_a_skin()
+    {
+        OpenShop();
+        var row = Scene.FindFirst<ScrollRect>()!;
+        var on = Engine.GetSystem<IInterfaceProbe>()!.FindShown("Panda")!.Value.Center;
+
+        Swipe(on, on - new System.Numerics.Vector2(700f, 0f), frames: 8);
+        Step(30);
+
+        Assert.True(row.HorizontalNormalizedPosition > 0.1f, $"the row stayed at {row.HorizontalNormalizedPosition}");
+        Assert.Equal(CharacterSkinName.ShibaInu, PreviewStand.PreviewCharacterName);
+    }
+
+    [Fact]
     public void The_stand_turns_one_degree_a_frame()
     {
         OpenShop();
