@@ -1,3 +1,4 @@
+using Mossgrove.Canvases;
 using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
@@ -28,5 +29,8 @@ internal static class GameState
         AudioManager.ResetForTests();
         VibrationManager.ResetForTests();
         ReviewManager.ResetForTests();
+        SkinCanvas.ResetForTests();
+        PreviewStand.ResetForTests();
+        PresentBox.ResetForTests();
     }
 }
