@@ -2,6 +2,7 @@ using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Quen.Canvas;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove;
@@ -27,5 +28,6 @@ internal static class GameState
         AudioManager.ResetForTests();
         VibrationManager.ResetForTests();
         ReviewManager.ResetForTests();
+        LocalizeManager.ResetForTests();
     }
 }
