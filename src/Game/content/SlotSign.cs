@@ -45,7 +45,9 @@ public static class SlotSign
         for (int i = 0; i < 3; i++)
         {
             var pivot = FlatModel.Empty(t, "Reel" + i, new Vector3((i - 1) * 0.41f, 1.55f, Front));
-            Part(pivot.Transform, "ReelDrum", Mesh.Cylinder(), reel.Value, Vector3.Zero, new Vector3(0.36f, 0.19f, 0.36f), new Vector3(0f, 0f, 90f));
+            // The drum lies along x; each is rolled on by its own share of a turn so the reels show different symbols.
+            var axle = FlatModel.Empty(pivot.Transform, "ReelAxle", Vector3.Zero, new Vector3(0f, 0f, 90f));
+            Part(axle.Transform, "ReelDrum", Mesh.Cylinder(), reel.Value, Vector3.Zero, new Vector3(0.36f, 0.19f, 0.36f), new Vector3(0f, i * 135f, 0f));
             pivot.AddComponent<MovieTire>();
         }
 
