@@ -47,6 +47,7 @@ public static class LanguageControl
 
     private static void AddButton(SceneObject row, string name, string caption, Localize.Language language, Vector2 position)
     {
+        // The LanguageButton registers its own handler when it wakes.
         var button = Ui.Button(row, name, caption, Idle, new Vector2(0.5f, 0f), position, new Vector2(400f, 130f), static () => { }, 56f);
         var choice = button.SceneObject.AddComponent<LanguageButton>();
         choice.language = language;
