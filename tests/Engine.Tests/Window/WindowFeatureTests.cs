@@ -8,7 +8,7 @@ namespace Mossgrove.Engine.Tests.Window;
 public class WindowFeatureTests : WindowTestBase
 {
     [WindowFact]
-    public void Japanese_characters_come_from_the_font_not_the_missing_glyph()
+    public void Japanese_characters_and_those_of_the_text_tables_come_from_the_font_not_the_missing_glyph()
     {
         var fonts = Window.Renderer.Fonts;
         int before = fonts.CodepointCount();
@@ -19,6 +19,7 @@ public class WindowFeatureTests : WindowTestBase
         int missing = Raylib.GetGlyphIndex(font, '?');
         foreach (var c in "スコア")
             Assert.NotEqual(missing, Raylib.GetGlyphIndex(font, c));
+        ShippedTextTables.AssertEveryCharacterIsDrawn(fonts);
     }
 
     [WindowFact]
@@ -51,7 +52,7 @@ public class WindowFeatureTests : WindowTestBase
     }
 
     [WindowFact]
-    public void A_texture_shows_upright_from_above_and_its_offset_scrolls_it()
+    public void A_texture_shows_upright_from_above_its_offset_scrolls_it_and_an_emission_map_glows_with_its_keyword()
     {
         var renderer = PlaneSeenFromAbove(new Material { MainTexture = FourColours(), Unlit = true });
 
@@ -67,19 +68,14 @@ public class WindowFeatureTests : WindowTestBase
         renderer.SharedMaterial.MainTextureOffset = new Vector2(0f, 0.5f);
         Run(1);
         Assert.Equal(("blue", "white", "red", "green"), Quadrants(Shoot("texture-offset-v")));
-    }
 
-    [WindowFact]
-    public void An_emission_map_glows_on_a_black_surface_only_while_the_emission_keyword_is_on()
-    {
+        // On a black lit surface an emission map glows only while the emission keyword is on.
         var glow = new Material(Color.Black);
         glow.SetTexture(Material.EmissionMapProperty, FourColours());
-        var renderer = PlaneSeenFromAbove(glow);
-
-        Run(2);
+        renderer.SharedMaterial = glow;
+        Run(1);
         var dark = Shoot("emission-off");
         Assert.Equal(0, dark.Count(c => c.R > 60 || c.G > 60 || c.B > 60, dark.Width / 8, dark.Height / 8, dark.Width * 7 / 8, dark.Height * 7 / 8));
-
         glow.EnableKeyword(Material.EmissionKeyword);
         Run(1);
         Assert.Equal(("red", "green", "blue", "white"), Quadrants(Shoot("emission-on")));

@@ -18,7 +18,9 @@ public abstract class WindowTestBase : EngineTestBase
     protected WindowPlatform Window { get; }
 
     /// <summary>The shipped TrueType font, found from the repository root.</summary>
-    protected static string FontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
+    protected static string FontPath => ShippedFontPath;
+
+    internal static string ShippedFontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
 
     private static string RepositoryRoot
     {

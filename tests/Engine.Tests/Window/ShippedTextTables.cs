@@ -5,10 +5,10 @@ using Raylib = Raylib_cs.Raylib;
 
 namespace Mossgrove.Engine.Tests.Window;
 
-/// <summary>The shipped font draws every character of the shipped text tables with its own glyph.</summary>
-public class ShippedTextFontTests : WindowTestBase
+/// <summary>Checks that the shipped font draws every character of the shipped text tables with its own glyph.</summary>
+internal static class ShippedTextTables
 {
-    private static string TableFolder => Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(FontPath))!, "text");
+    private static string TableFolder => Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(WindowTestBase.ShippedFontPath))!, "text");
 
     /// <summary>Every text of every table, read from the files.</summary>
     private static List<string> TableTexts()
@@ -25,11 +25,10 @@ public class ShippedTextFontTests : WindowTestBase
         return texts;
     }
 
-    [WindowFact]
-    public void Every_character_of_the_text_tables_has_a_glyph_with_ink_unlike_a_character_the_font_lacks()
+    /// <summary>Every character of the tables has a glyph with ink, unlike a character the font lacks.</summary>
+    public static void AssertEveryCharacterIsDrawn(Mossgrove.Engine.RaylibPlatform.FontLibrary fonts)
     {
         var texts = TableTexts();
-        var fonts = Window.Renderer.Fonts;
         fonts.Preload(texts);
         // A private-use character: no font has it, so it shows what a missing glyph looks like.
         const int lacking = 0xE000;
