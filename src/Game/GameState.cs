@@ -3,6 +3,7 @@ using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Quen.Canvas;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove;
@@ -32,5 +33,6 @@ internal static class GameState
         SkinCanvas.ResetForTests();
         PreviewStand.ResetForTests();
         PresentBox.ResetForTests();
+        LocalizeManager.ResetForTests();
     }
 }

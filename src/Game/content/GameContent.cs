@@ -22,5 +22,6 @@ public static class GameContent
         engine.Scenes.Register(PresentBox.SceneName, PresentScene.Build);
         ModelCatalogue.Register(engine);
         PopUpTemplates.Register(engine.Resources);
+        TextTables.Register(engine.Resources);
     }
 }

@@ -30,6 +30,7 @@ public static class GameScene
         BuildStage();
         BuildMatch();
         Hud.Build();
+        SlotSign.Build();
     }
 
     private static void BuildManagers()
@@ -43,6 +44,7 @@ public static class GameScene
         manager.endCanvas = FrameworkScreens.End;
         manager.ShaderCanvas = FrameworkScreens.Shader;
 
+        ServiceTemplates.LocalizeManager.Instantiate();
         new SceneObject("AppInputManager").AddComponent<AppInputManager>();
         // The audio manager survives loads: one is enough for the whole run.
         if (Scene.FindFirst<AudioManager>() == null)

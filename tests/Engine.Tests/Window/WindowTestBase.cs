@@ -25,7 +25,9 @@ public abstract class WindowTestBase : EngineTestBase
     protected static WindowOptions Options => new() { FontPath = FontPath };
 
     /// <summary>The shipped TrueType font, found from the repository root.</summary>
-    protected static string FontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
+    protected static string FontPath => ShippedFontPath;
+
+    internal static string ShippedFontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
 
     private static string RepositoryRoot
     {
