@@ -54,6 +54,25 @@ public static class Json
     }
 
     /// <summary>
+    /// As <see cref="FromJson{T}(string)"/>, but one field's value that does not fit (a fraction
+    /// for an int, a number too large, a string for a number) spoils that field only: it keeps the
+    /// value the constructor gave it, <paramref name="onUnfitField"/> is called with the field's key
+    /// and the reason, and the other fields are read. A nested record that fails partway keeps
+    /// what was read before the fault.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text is not JSON, or its top level is not an object.</exception>
+    public static T? FromJson<T>(string? text, Action<string, string> onUnfitField) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(onUnfitField);
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        var type = RecordType(typeof(T));
+        var record = (T)JsonRecordReader.Create(typeof(T));
+        Fill(text, record, type, onUnfitField);
+        return record;
+    }
+
+    /// <summary>
     /// Sets the fields of <paramref name="record"/> named in <paramref name="text"/>. Fields the text
     /// does not name keep their current values; keys the record has no field for are ignored.
     /// A nested record already present is filled in place; lists and arrays are replaced whole.
@@ -87,13 +106,13 @@ public static class Json
             : null;
     }
 
-    private static void Fill(string text, object record, JsonType type)
+    private static void Fill(string text, object record, JsonType type, Action<string, string>? onUnfitField = null)
     {
         using var document = Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonFormatException($"JSON for {type.Type.Name}: the top level needs an object, got {JsonRecordReader.Describe(root)}");
-        new JsonRecordReader(type.Type).FillRecord(root, record, type, "");
+        new JsonRecordReader(type.Type, onUnfitField).FillRecord(root, record, type, "");
     }
 
     private static JsonDocument Parse(string text)
