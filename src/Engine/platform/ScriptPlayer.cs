@@ -62,9 +62,7 @@ public sealed class ScriptPlayer
                     Click(frame, e);
                     break;
                 case InputScriptEventKind.Key:
-                    if (!Enum.TryParse<Key>(e.Name, ignoreCase: true, out var key) || key == Key.None)
-                        throw new ScriptFailure($"input script line {e.Line}: unknown key '{e.Name}'", 2);
-                    engine.Input.PressKey(key);
+                    engine.Input.PressKey(Enum.Parse<Key>(e.Name!, ignoreCase: true));
                     break;
                 case InputScriptEventKind.Background:
                     engine.SendApplicationPause(e.On);
