@@ -19,6 +19,15 @@ public static class GameLauncher
             return 2;
         }
 
+        // Before the log opens, so that a second game on the folder does not even touch the first one's log.
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var folderLock = DataDirectoryLock.Acquire(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine(folderLock.InUseMessage);
+            return 2;
+        }
+
         try
         {
             if (options.LogPath != null)
@@ -32,7 +41,9 @@ public static class GameLauncher
 
         try
         {
-            using var engine = CreateEngine(options);
+            if (folderLock.Problem != null)
+                Log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); another game started on it would not be kept out.");
+            using var engine = CreateEngine(options, dataDir);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);
@@ -43,15 +54,18 @@ public static class GameLauncher
                     HeadlessRunner.Run(engine, player, frames);
                 else
                     WindowLauncher.Run(engine, player, options, frames);
+                return 0;
             }
             catch (ScriptFailure failure)
             {
                 Log.Error(failure.Message);
-                engine.Quit();
                 return failure.ExitCode;
             }
-            engine.Quit();
-            return 0;
+            finally
+            {
+                // However the run ends, the settings are saved.
+                engine.Quit();
+            }
         }
         finally
         {
@@ -59,7 +73,7 @@ public static class GameLauncher
         }
     }
 
-    private static GameEngine CreateEngine(CommandLineOptions options)
+    private static GameEngine CreateEngine(CommandLineOptions options, string dataDir)
     {
         AdvertClient.DefaultMode = options.Ads switch
         {
@@ -68,7 +82,6 @@ public static class GameLauncher
             CommandLineAdsMode.None => AdvertMode.None,
             _ => AdvertMode.Finish,
         };
-        var dataDir = DataDirectory.Resolve(options.DataDir);
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
         {
