@@ -121,13 +121,14 @@ public sealed partial class PlayerInformation
     {
         var before = ListText(owned);
         var seen = new HashSet<T>();
-        owned.RemoveAll(skin => !seen.Add(skin));
-        if (!seen.Contains(starting))
-            owned.Insert(0, starting);
-        var after = ListText(owned);
-        if (after == before)
+        bool twice = owned.RemoveAll(skin => !seen.Add(skin)) > 0;
+        bool without = !seen.Contains(starting);
+        if (!twice && !without)
             return false;
-        Log.Warning($"SaveData field \"{field}\" was {before}, with a skin twice or without {starting}; it is now {after}.");
+        if (without)
+            owned.Insert(0, starting);
+        var fault = twice && without ? $"with a skin twice and without {starting}" : twice ? "with a skin twice" : $"without {starting}, which every record owns";
+        Log.Warning($"SaveData field \"{field}\" was {before}, {fault}; it is now {ListText(owned)}.");
         return true;
     }
 
