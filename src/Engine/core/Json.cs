@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Mossgrove.Engine;
@@ -16,12 +14,6 @@ namespace Mossgrove.Engine;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonWriterOptions writerOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-    };
-
     /// <summary>
     /// The record as one line of JSON without spaces, e.g. <c>{"DataVersion":2,"coin":0,"L":[0]}</c>.
     /// Letters outside ASCII are written as they are. A null field is written as <c>null</c>.
@@ -30,11 +22,16 @@ public static class Json
     public static string ToJson(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var type = RecordType(record.GetType());
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
-            JsonRecordWriter.WriteRecord(writer, record, type, 0);
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        // Describing the fields first refuses an unsupported field by name, before anything is written.
+        _ = RecordType(record.GetType()).Fields;
+        try
+        {
+            return JsonSerializer.Serialize(record, record.GetType(), JsonRecordContract.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new NotSupportedException($"{record.GetType().Name} is nested more than {JsonRecordContract.MaxDepth} records deep; a JSON record cannot hold a cycle of references", e);
+        }
     }
 
     /// <summary>

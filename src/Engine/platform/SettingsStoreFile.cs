@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Mossgrove.Engine;
 
@@ -11,39 +12,38 @@ namespace Mossgrove.Engine;
 /// </summary>
 internal static class SettingsStoreFile
 {
-    private static readonly JsonWriterOptions writerOptions = new()
+    private static readonly JsonSerializerOptions writerOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    /// <summary>The file as the serialiser writes it: the three maps in this order, keys sorted.</summary>
+    private sealed class Contents
+    {
+        [JsonPropertyName("int")]
+        public required SortedDictionary<string, int> Ints { get; init; }
+
+        [JsonPropertyName("float")]
+        public required SortedDictionary<string, float> Floats { get; init; }
+
+        [JsonPropertyName("string")]
+        public required SortedDictionary<string, string> Strings { get; init; }
+    }
 
     public static byte[] Write(
         IReadOnlyDictionary<string, int> ints,
         IReadOnlyDictionary<string, float> floats,
         IReadOnlyDictionary<string, string> strings)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        var contents = new Contents
         {
-            writer.WriteStartObject();
-            writer.WriteStartObject("int");
-            foreach (var key in Sorted(ints.Keys))
-                writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject("float");
-            foreach (var key in Sorted(floats.Keys))
-            {
-                writer.WritePropertyName(key);
-                JsonRecordWriter.WriteFloat(writer, floats[key]);
-            }
-            writer.WriteEndObject();
-            writer.WriteStartObject("string");
-            foreach (var key in Sorted(strings.Keys))
-                writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
+            Ints = new(ints.ToDictionary(), StringComparer.Ordinal),
+            Floats = new(floats.ToDictionary(), StringComparer.Ordinal),
+            Strings = new(strings.ToDictionary(), StringComparer.Ordinal),
+        };
+        return JsonSerializer.SerializeToUtf8Bytes(contents, writerOptions);
     }
 
     /// <summary>
@@ -142,5 +142,4 @@ internal static class SettingsStoreFile
 
     private static string Describe(JsonElement e) => JsonRecordReader.Describe(e);
 
-    private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
 }
