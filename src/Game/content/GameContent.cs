@@ -19,5 +19,6 @@ public static class GameContent
         engine.Scenes.Register(GameSceneName, GameScene.Build);
         ModelCatalogue.Register(engine);
         PopUpTemplates.Register(engine.Resources);
+        MatchHud.Register(engine.Resources);
     }
 }
