@@ -67,7 +67,7 @@ public abstract class Graphic : Component, IColorTarget
             Rect = corners.Bounds,
             Corners = corners,
             Size = new Vector2(xAxis.Length(), yAxis.Length()),
-            RotationDegrees = xAxis.LengthSquared() > 0f ? MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI : 0f,
+            RotationDegrees = xAxis.LengthSquared() > MinAxisLengthSquared ? MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI : 0f,
             Facing = new Vector2(Facing(m.M11, m.M12, m.M13), Facing(m.M21, m.M22, m.M23)),
             Clip = clip,
             Color = DrawColor,
@@ -86,6 +86,9 @@ public abstract class Graphic : Component, IColorTarget
         }
         return Describe(item, pixelScale);
     }
+
+    // An axis shorter than a thousandth of a pixel (an element seen edge-on) has no direction to speak of.
+    private const float MinAxisLengthSquared = 1e-6f;
 
     /// <summary>The share of an axis's length that the screen shows: 1 in the screen's plane, 0 pointing into it.</summary>
     private static float Facing(float x, float y, float z)
