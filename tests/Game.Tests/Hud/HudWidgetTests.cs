@@ -107,6 +107,8 @@ public class HudWidgetTests : GameTestBase
         Step();
         Assert.True(marks.PivotTouchPosition.ActiveSelf);
         Assert.True(marks.CurrentTouchPosition.ActiveSelf);
+        Assert.Equal(new Vector2(500, 700), XY(marks.PivotTouchPosition.Transform.Position));
+        Assert.Equal(new Vector2(500, 700), XY(marks.CurrentTouchPosition.Transform.Position));
         Engine.Input.SetMousePosition(new Vector2(650, 900));
         Step();
         Assert.Equal(new Vector2(500, 700), XY(marks.PivotTouchPosition.Transform.Position));
