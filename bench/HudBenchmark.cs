@@ -25,16 +25,7 @@ public static class HudBenchmark
     {
         int i = Array.IndexOf(args, "--calls");
         int calls = i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : 20000;
-        Log.ToStandardError = false;
-        Log.Capture = false;
-        GameState.ResetForTests();
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Seed = 1,
-            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
-        });
-        GameContent.Register(engine);
-        engine.Scenes.Load(GameContent.GameSceneName);
+        using var engine = GameEngineSetup.LoadGameScene(1);
         engine.Frames(10, Frame);
         AppManager.Instance.Play();
         engine.Input.SetMousePosition(new Vector2(540f, 760f));
