@@ -188,3 +188,25 @@ public class DevelopmentHudTests : GameTestBase
         Assert.Equal("*** DebugInfo ***\nVacuum LV.3 1.7\nSpeed LV.1 1.01\nScore LV.1 1.01", status._debugInfo.Value);
     }
 }
+
+/// <summary>The title's and the match's objects in a scene without a match.</summary>
+public class GameCanvasWithoutMatchTests : GameTestBase
+{
+    public GameCanvasWithoutMatchTests() : base(loadGameScene: false) { }
+
+    [Fact]
+    public void Without_a_match_manager_nothing_is_switched()
+    {
+        // Both hidden: every match state would show at least one of them.
+        var canvas = new SceneObject("HUD").AddComponent<GameCanvas>();
+        var title = new SceneObject("Coins");
+        var match = new SceneObject("Timer");
+        title.SetActive(false);
+        match.SetActive(false);
+        canvas.TitleSceneObjects.Add(title);
+        canvas.GameSceneObjects.Add(match);
+        Step(3);
+        Assert.False(title.ActiveSelf);
+        Assert.False(match.ActiveSelf);
+    }
+}
