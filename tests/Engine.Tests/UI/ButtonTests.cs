@@ -103,6 +103,18 @@ public class ButtonTests : UITestBase
     }
 
     [Fact]
+    public void A_button_over_an_image_that_lets_the_pointer_through_still_takes_the_click()
+    {
+        var rect = Element(MakeCanvas().Transform, "Gear", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100));
+        rect.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        var button = rect.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Tap(OnA);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_button_made_before_its_image_still_tints_it()
     {
         var rect = Element(MakeCanvas().Transform, "Buy", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100));
