@@ -61,19 +61,20 @@ public static class GameLauncher
 
     private static GameEngine CreateEngine(CommandLineOptions options)
     {
-        AdvertClient.DefaultMode = options.Ads switch
-        {
-            CommandLineAdsMode.Skip => AdvertMode.Skip,
-            CommandLineAdsMode.Fail => AdvertMode.Fail,
-            CommandLineAdsMode.None => AdvertMode.None,
-            _ => AdvertMode.Finish,
-        };
-        var dataDir = DataDirectory.Resolve(options.DataDir);
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed,
-            Settings = SettingsStore.InDirectory(dataDir),
+            DataFolderName = GameContent.DataFolderName,
+            DataDirectory = options.DataDir,
+            LayerNames = StageLayers.Names,
+            AdvertMode = options.Ads switch
+            {
+                CommandLineAdsMode.Skip => AdvertMode.Skip,
+                CommandLineAdsMode.Fail => AdvertMode.Fail,
+                CommandLineAdsMode.None => AdvertMode.None,
+                _ => AdvertMode.Finish,
+            },
             Application = new ApplicationInfo
             {
 #if DEBUG

@@ -10,7 +10,7 @@ public sealed class DataDirectoryTests
     private static string Resolve(string? overrideDir, OSPlatform platform, params (string Name, string? Value)[] environment)
     {
         var values = environment.ToDictionary(e => e.Name, e => e.Value);
-        return DataDirectory.Resolve(overrideDir, name => values.GetValueOrDefault(name), platform, Cwd);
+        return DataDirectory.Resolve(overrideDir, "Mossgrove", name => values.GetValueOrDefault(name), platform, Cwd);
     }
 
     [Theory]
@@ -47,6 +47,28 @@ public sealed class DataDirectoryTests
     [Fact]
     public void The_real_environment_gives_a_full_path()
     {
-        Assert.True(Path.IsPathFullyQualified(DataDirectory.Resolve(null)));
+        Assert.True(Path.IsPathFullyQualified(DataDirectory.Resolve(null, "Mossgrove")));
+    }
+
+    [Theory]
+    [InlineData("/home/u", "/home/u/.local/share/Other Game")]
+    [InlineData("", "/work/game/.other game-data")]
+    public void The_folder_is_the_one_the_application_names(string home, string expected)
+    {
+        var values = new Dictionary<string, string?> { ["HOME"] = home };
+        Assert.Equal(expected, DataDirectory.Resolve(null, "Other Game", name => values.GetValueOrDefault(name), OSPlatform.Linux, Cwd));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    public void A_folder_name_that_is_no_plain_name_is_refused_unless_overridden(string folderName)
+    {
+        var values = new Dictionary<string, string?> { ["HOME"] = "/home/u" };
+        var e = Assert.Throws<ArgumentException>(() => DataDirectory.Resolve(null, folderName, name => values.GetValueOrDefault(name), OSPlatform.Linux, Cwd));
+        Assert.Contains("plain name", e.Message);
+        Assert.Equal("/tmp/x", DataDirectory.Resolve("/tmp/x", folderName, name => values.GetValueOrDefault(name), OSPlatform.Linux, Cwd));
     }
 }

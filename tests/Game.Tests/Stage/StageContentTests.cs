@@ -133,7 +133,7 @@ public class StageContentTests : GameTestBase
         Assert.False(physics.CollisionMatrix.Meets(StageLayers.VacuumArea, StageLayers.Ground));
         Assert.False(physics.CollisionMatrix.Meets(StageLayers.VacuumArea, StageLayers.VacuumArea));
         Assert.True(physics.CollisionMatrix.Meets(StageLayers.Prop, StageLayers.Ground));
-        Assert.False(physics.CollisionMatrix.Meets(Layers.DeadVacuumable, Layers.Default));
+        Assert.False(physics.CollisionMatrix.Meets(StageLayers.DeadVacuumable, Layers.Default));
         Assert.Equal("VacuumArea", Layers.NameOf(StageLayers.VacuumArea));
     }
 }
