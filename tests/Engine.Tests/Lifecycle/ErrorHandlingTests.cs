@@ -9,6 +9,7 @@ public class ErrorHandlingTests : EngineTestBase
     [Fact]
     public void An_exception_in_update_is_logged_and_the_frame_goes_on()
     {
+        ExpectError("InvalidOperationException: boom (in Bad (Throws))");
         new SceneObject("Bad").AddComponent<Throws>();
         var good = new SceneObject("Good").AddComponent<Counts>();
         Step(3);

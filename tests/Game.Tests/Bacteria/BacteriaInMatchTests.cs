@@ -17,13 +17,6 @@ public class BacteriaInMatchTests : GameTestBase
 
     private static BaseBacteria FirstOf<T>() where T : BaseBacteria => Match.Enemies.OfType<T>().First();
 
-    private void StartMatch()
-    {
-        Step();
-        Swipe(new Vector2(540f, 600f), new Vector2(540f, 900f));
-        Assert.Equal(Status.Playing, Match.CurrentGameStatus);
-    }
-
     [Fact]
     public void A_bacterium_pushed_off_the_stage_dies_at_the_dead_line_counts_as_progress_and_gives_nothing()
     {

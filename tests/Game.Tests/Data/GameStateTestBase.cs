@@ -1,6 +1,7 @@
 using Mossgrove.Data;
 using Mossgrove.Engine;
 using Mossgrove.Managers;
+using Mossgrove.Testing;
 using Quen.Manager;
 
 namespace Mossgrove.Game.Tests;
@@ -9,25 +10,18 @@ namespace Mossgrove.Game.Tests;
 /// A fresh engine (in-memory settings unless a test restarts with another store) and the game's
 /// record and services as in a new process. No scene is loaded; the log is captured.
 /// </summary>
-public abstract class GameStateTestBase : IDisposable
+public abstract class GameStateTestBase : EngineHarness
 {
-    protected const float Frame60 = 1f / 60f;
     protected const string SaveDataKey = "SaveData";
     protected const string UnreadableKey = "SaveData.unreadable";
 
     protected GameStateTestBase()
     {
-        Log.ToStandardError = false;
-        Log.Capture = true;
         Engine = StartProcess(null);
     }
 
-    protected GameEngine Engine { get; private set; }
-
     /// <summary>Whether the game's pop-up templates are in the catalogue (tests of the catalogue itself start without them).</summary>
     protected virtual bool RegistersPopUps => true;
-
-    protected static List<string> Logged => Log.CapturedTexts.ToList();
 
     /// <summary>How many times the record was saved since the log was last cleared.</summary>
     protected static int Saves => Log.CapturedTexts.Count(line => line.StartsWith("Save\n", StringComparison.Ordinal));
@@ -61,15 +55,5 @@ public abstract class GameStateTestBase : IDisposable
         var record = PlayerInformation.Instance;
         Log.ClearCaptured();
         return record;
-    }
-
-    protected void Step(int frames = 1) => Engine.Frames(frames, Frame60);
-
-    public virtual void Dispose()
-    {
-        Engine.Dispose();
-        Log.Capture = false;
-        Log.ClearCaptured();
-        GC.SuppressFinalize(this);
     }
 }

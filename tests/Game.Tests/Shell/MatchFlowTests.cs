@@ -12,13 +12,6 @@ public class MatchFlowTests : GameTestBase
 {
     private static MyGameManager Match => MyGameManager.Instance!;
 
-    private void StartMatch()
-    {
-        Step();
-        Swipe(new Vector2(540, 600), new Vector2(540, 900));
-        Assert.Equal(Status.Playing, Match.CurrentGameStatus);
-    }
-
     [Fact]
     public void The_scene_sets_up_a_waiting_match_and_the_first_frame_shows_the_title()
     {

@@ -11,12 +11,6 @@ public class TimerTests : GameTestBase
     private static Text TimerText => Scene.FindByName("Timer")!.GetComponent<Text>()!;
     private static SceneObject CountDown => TimerUI.Instance!.countDownTimer!.SceneObject;
 
-    private void StartMatch()
-    {
-        Step();
-        Swipe(new Vector2(540, 600), new Vector2(540, 900));
-    }
-
     [Fact]
     public void A_fresh_timer_is_not_over_and_reset_before_any_routine_keeps_the_time()
     {
