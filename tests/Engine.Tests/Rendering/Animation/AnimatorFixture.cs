@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine.Rendering;
 
-namespace Mossgrove.Engine.Tests.Animation;
+namespace Mossgrove.Engine.Tests.Rendering.Animation;
 
 /// <summary>An animator on a fresh object with a two-state controller: "Idle" and "Active", one second each.</summary>
 public abstract class AnimatorFixture : EngineTestBase

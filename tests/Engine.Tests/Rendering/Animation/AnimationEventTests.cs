@@ -1,6 +1,6 @@
 using Mossgrove.Engine.Rendering;
 
-namespace Mossgrove.Engine.Tests.Animation;
+namespace Mossgrove.Engine.Tests.Rendering.Animation;
 
 public class AnimationEventTests : AnimatorFixture
 {

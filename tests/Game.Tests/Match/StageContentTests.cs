@@ -5,7 +5,7 @@ using Mossgrove.Engine.Rendering;
 using Mossgrove.Managers;
 using Mossgrove.Objects;
 
-namespace Mossgrove.Game.Tests.Stage;
+namespace Mossgrove.Game.Tests.Match;
 
 /// <summary>The stage as shipped: its prop kinds, its sub-stages, and how it lies in the game scene.</summary>
 public class StageContentTests : GameTestBase

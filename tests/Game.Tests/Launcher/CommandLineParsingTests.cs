@@ -1,4 +1,4 @@
-namespace Mossgrove.Game.Tests.CommandLine;
+namespace Mossgrove.Game.Tests.Launcher;
 
 // Inside the namespace, so that CommandLine names the parser rather than this folder's namespace.
 using Mossgrove.App;

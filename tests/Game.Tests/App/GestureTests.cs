@@ -3,7 +3,7 @@ using Mossgrove.Engine;
 using Quen.Manager;
 using Phase = Quen.Manager.AppInputManager.InputPhase;
 
-namespace Mossgrove.Game.Tests.Shell;
+namespace Mossgrove.Game.Tests.App;
 
 /// <summary>The gesture phases, read after each frame. The title is hidden so a move starts no match.</summary>
 public class GestureTests : GameTestBase

@@ -1,6 +1,6 @@
 using Mossgrove.Engine;
 
-namespace Mossgrove.Engine.Tests.Lifecycle;
+namespace Mossgrove.Engine.Tests.Core;
 
 /// <summary>Writes every lifecycle call it gets into a shared journal as "Name.Call".</summary>
 public class Recorder : Component

@@ -4,7 +4,7 @@ using Mossgrove.Engine.UI;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 
-namespace Mossgrove.Game.Tests.Shell;
+namespace Mossgrove.Game.Tests.Match;
 
 public class TimerTests : GameTestBase
 {

@@ -1,7 +1,7 @@
 using GameLauncher = Mossgrove.App.GameLauncher;
 using Mossgrove.Engine;
 
-namespace Mossgrove.Game.Tests.Shell;
+namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable's headless run, end to end through the launcher: a scripted swipe plays a whole match.</summary>
 public class HeadlessRunTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Collections;
 using Mossgrove.Engine;
 
-namespace Mossgrove.Engine.Tests.Routines;
+namespace Mossgrove.Engine.Tests.Core;
 
 public class RoutineTests : EngineTestBase
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 
-namespace Mossgrove.Engine.Tests.Animation;
+namespace Mossgrove.Engine.Tests.Rendering.Animation;
 
 public class AnimationClipTests : AnimatorFixture
 {

@@ -6,7 +6,7 @@ using Quen.Canvas;
 using Quen.Manager;
 using Status = Quen.Manager.GameManager.GameStatus;
 
-namespace Mossgrove.Game.Tests.Shell;
+namespace Mossgrove.Game.Tests.Match;
 
 public class MatchFlowTests : GameTestBase
 {

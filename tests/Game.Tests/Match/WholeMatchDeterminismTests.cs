@@ -5,7 +5,7 @@ using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Status = Quen.Manager.GameManager.GameStatus;
 
-namespace Mossgrove.Game.Tests.Stage;
+namespace Mossgrove.Game.Tests.Match;
 
 /// <summary>The whole game repeats: the same seed and the same drive give the same match, line for line.</summary>
 public class WholeMatchDeterminismTests : GameTestBase

@@ -1,7 +1,6 @@
 using System.Collections;
-using Mossgrove.Objects;
 
-namespace Mossgrove.Content;
+namespace Mossgrove.Objects;
 
 /// <summary>
 /// Switches off the props that went over the stage's edge once they are below the bacteria's dead

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mossgrove.Engine;
 using Mossgrove.Objects;
 
-namespace Mossgrove.Game.Tests.Stage;
+namespace Mossgrove.Game.Tests.Match;
 
 public class SubStageTests : GameTestBase
 {

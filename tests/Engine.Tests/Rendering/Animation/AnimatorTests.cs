@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine.Rendering;
 
-namespace Mossgrove.Engine.Tests.Animation;
+namespace Mossgrove.Engine.Tests.Rendering.Animation;
 
 public class AnimatorTests : AnimatorFixture
 {

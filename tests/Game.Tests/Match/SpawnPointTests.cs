@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine;
 
-namespace Mossgrove.Game.Tests.Stage;
+namespace Mossgrove.Game.Tests.Match;
 
 public class SpawnPointTests : GameTestBase
 {

@@ -1,6 +1,6 @@
 using Mossgrove.Engine;
 
-namespace Mossgrove.Engine.Tests.Lifecycle;
+namespace Mossgrove.Engine.Tests.Core;
 
 public class ErrorHandlingTests : EngineTestBase
 {

@@ -6,7 +6,7 @@ using Mossgrove.UIs;
 using Quen.Canvas;
 using Status = Quen.Manager.GameManager.GameStatus;
 
-namespace Mossgrove.Game.Tests.Stage;
+namespace Mossgrove.Game.Tests.Match;
 
 /// <summary>A whole match played by script on the shipped stage: swipe, then 60 s of dragging after the bacteria.</summary>
 public class ScriptedMatchTests : GameTestBase

@@ -1,7 +1,7 @@
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 
-namespace Mossgrove.Engine.Tests.Lifecycle;
+namespace Mossgrove.Engine.Tests.Core;
 
 /// <summary>The engine's systems are there from construction, in phase order; added ones run after them.</summary>
 public class SystemOrderTests : EngineTestBase

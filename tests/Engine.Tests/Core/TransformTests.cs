@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine;
 
-namespace Mossgrove.Engine.Tests.Transforms;
+namespace Mossgrove.Engine.Tests.Core;
 
 public class TransformTests : EngineTestBase
 {
