@@ -1,4 +1,3 @@
-using Mossgrove.Engine;
 using Mossgrove.Testing;
 
 namespace Mossgrove.Engine.Tests;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Mossgrove.Managers;
 using Quen.Canvas;
 using Quen.Objects;
 

@@ -1,5 +1,3 @@
-using Mossgrove.Engine;
-
 namespace Mossgrove.Engine.Tests.Core;
 
 /// <summary>Writes every lifecycle call it gets into a shared journal as "Name.Call".</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Mossgrove.Engine;
 
 namespace Mossgrove.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mossgrove.Engine;
 
 namespace Mossgrove.Engine.Tests.Core;
 

@@ -2,11 +2,9 @@ using System.Numerics;
 using Mossgrove.Data;
 using Mossgrove.Engine;
 using Mossgrove.Content;
-using Mossgrove.Engine.Rendering;
 using Mossgrove.Managers;
 using Mossgrove.Objects;
 using Mossgrove.UIs;
-using Status = Quen.Manager.GameManager.GameStatus;
 
 namespace Mossgrove.Game.Tests.Bacteria;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mossgrove.Engine;
-using Mossgrove.Objects;
 
 namespace Mossgrove.Game.Tests.Match;
 

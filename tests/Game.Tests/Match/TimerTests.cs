@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mossgrove.Engine;
 using Mossgrove.Engine.UI;
 using Mossgrove.Managers;

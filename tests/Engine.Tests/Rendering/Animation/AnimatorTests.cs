@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mossgrove.Engine.Rendering;
 
 namespace Mossgrove.Engine.Tests.Rendering.Animation;
