@@ -85,6 +85,10 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Live canvases in creation order.</summary>
     internal List<Canvas> Canvases { get; } = new();
 
+    // Reused each frame by the interface's layout pass and by its readers, so neither allocates.
+    internal List<Canvas> CanvasesToLayOut { get; } = new();
+    internal List<Canvas> CanvasesToCollect { get; } = new();
+
     /// <summary>Frames completed.</summary>
     public int FramesDone { get; private set; }
 

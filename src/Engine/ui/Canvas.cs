@@ -105,12 +105,22 @@ public sealed partial class Canvas : Component
     public static List<Canvas> GetActiveCanvases(GameEngine engine)
     {
         var result = new List<Canvas>();
-        foreach (var c in engine.Canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas)
-                result.Add(c);
-        result.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex));
+        CollectActive(engine, result);
         return result;
     }
+
+    /// <summary>Puts the canvases <see cref="GetActiveCanvases"/> gives into <paramref name="into"/> (emptied first), without allocating.</summary>
+    internal static void CollectActive(GameEngine engine, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in engine.Canvases)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                into.Add(c);
+        into.Sort(DrawingOrder);
+    }
+
+    private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex);
 
     /// <summary>Places the root canvas's transform: at the screen centre, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>
     internal void PlaceRoot()
