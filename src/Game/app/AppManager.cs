@@ -35,8 +35,6 @@ public class AppManager : Component, IAdListener
     /// <summary>The surviving manager.</summary>
     public static AppManager Instance => instance!;
 
-    internal static AppManager? InstanceOrNull => instance is { IsDestroyed: false } ? instance : null;
-
     protected override void Awake()
     {
         LifecycleLog.Write(this, "Awake");
