@@ -5,8 +5,8 @@ namespace Mossgrove.Engine;
 
 /// <summary>
 /// The one running engine: clock, scenes, objects, routines, input, settings, resources and the
-/// systems that join the frame (GameEngine.Frame.cs lists them, phase by phase). <see cref="Frame"/> advances one frame; the window feeds it
-/// wall-clock time, tests feed it fixed time. The static facades (<see cref="Time"/>,
+/// systems that join the frame (GameEngine.Frame.cs lists them, phase by phase).
+/// <see cref="Frame"/> advances one frame; the window feeds it wall-clock time, tests feed it fixed time. The static facades (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="SceneManager"/>, ...) read <see cref="Current"/>.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
