@@ -1,41 +1,31 @@
-using System.Collections;
 using System.Globalization;
-using Mossgrove.Engine;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Mossgrove.Bench;
 
 /// <summary>
 /// Per-frame cost of the engine loop with 10,000 live components that each have an empty Update,
-/// an empty FixedUpdate and one waiting routine. Prints `core-frame-us median=... components=10000`.
+/// an empty FixedUpdate and one waiting routine, measured by BenchmarkDotNet in this process
+/// (its table shows the time and what a frame allocates). Then prints
+/// `core-frame-us median=... components=10000`. Option: `--quick` for a short run.
 /// </summary>
 public static class CoreBenchmark
 {
-    private const int Components = 10_000;
-
-    private sealed class Busy : Component
-    {
-        protected override void Awake() => StartRoutine(Waiting());
-        protected override void Update() { }
-        protected override void FixedUpdate() { }
-
-        private static IEnumerator Waiting()
-        {
-            while (true)
-                yield return new WaitForSeconds(1000f);
-        }
-    }
-
     public static void Run(string[] args)
     {
-        Log.ToStandardError = false;
-        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
-        for (int i = 0; i < Components; i++)
-            new SceneObject("Busy" + i).AddComponent<Busy>();
-        engine.Frame(1f / 60f);
-
-        // 1/50 s frames take exactly one physics step each, the common case at 60 fps.
-        var times = FrameTimer.Measure(() => engine.Frame(0.02f), warmup: 300, samples: 2000);
-        var median = FrameTimer.Median(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"core-frame-us median={median:F1} components={Components}"));
+        var job = (args.Contains("--quick") ? Job.ShortRun : Job.Default)
+            .WithToolchain(InProcessEmitToolchain.Instance);
+        var config = ManualConfig.CreateMinimumViable()
+            .AddJob(job)
+            .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
+            .WithOptions(ConfigOptions.DisableLogFile);
+        var summary = BenchmarkRunner.Run<CoreLoop>(config);
+        var stats = summary.Reports.Single().ResultStatistics
+            ?? throw new InvalidOperationException("The core benchmark gave no result: see BenchmarkDotNet's output above.");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"core-frame-us median={stats.Median / 1000.0:F1} components={CoreLoop.Components}"));
     }
 }

@@ -6,7 +6,6 @@ using Mossgrove.Engine;
 using Mossgrove.Managers;
 using Mossgrove.Objects;
 using Mossgrove.UIs;
-using Quen.Manager;
 
 namespace Mossgrove.Bench;
 

@@ -85,18 +85,18 @@ internal sealed class RenderBenchScene
         var skin = new Material(Color.FromHex(index % 2 == 0 ? "#FFC89A" : "#C68642"));
         var cart = new Material(Color.FromHex(index % 3 == 0 ? "#D62828" : index % 3 == 1 ? "#1D70B8" : "#2A9D8F"));
         var tyre = new Material(new Color(0.15f, 0.15f, 0.15f));
-        var body = Part(root, "Cart", Mesh.Box(), cart, new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.5f, 1.8f));
+        var body = Piece(root, "Cart", Mesh.Box(), cart, new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.5f, 1.8f));
         body.BlobShadow = true;
-        Part(root, "Torso", Mesh.Capsule(), skin, new Vector3(0, 1.1f, -0.1f), new Vector3(0.5f, 0.4f, 0.5f));
-        Part(root, "Head", Mesh.Sphere(), skin, new Vector3(0, 1.65f, -0.1f), new Vector3(0.5f));
+        Piece(root, "Torso", Mesh.Capsule(), skin, new Vector3(0, 1.1f, -0.1f), new Vector3(0.5f, 0.4f, 0.5f));
+        Piece(root, "Head", Mesh.Sphere(), skin, new Vector3(0, 1.65f, -0.1f), new Vector3(0.5f));
         var mover = root.AddComponent<RenderBenchCharacter>();
         mover.Radius = 3f + index * 2f;
         mover.Phase = index * 0.7f;
         mover.Speed = 0.3f + random.NextSingle() * 0.3f;
         for (int side = -1; side <= 1; side += 2)
-            mover.Arms.Add(Part(root, "Arm", Mesh.Box(), skin, new Vector3(side * 0.35f, 1.15f, 0f), new Vector3(0.15f, 0.5f, 0.15f)).Transform);
+            mover.Arms.Add(Piece(root, "Arm", Mesh.Box(), skin, new Vector3(side * 0.35f, 1.15f, 0f), new Vector3(0.15f, 0.5f, 0.15f)).Transform);
         foreach (var (x, z) in new[] { (-0.6f, 0.6f), (0.6f, 0.6f), (-0.6f, -0.6f), (0.6f, -0.6f) })
-            mover.Wheels.Add(Part(root, "Wheel", Mesh.Cylinder(), tyre, new Vector3(x, 0.25f, z), new Vector3(0.5f, 0.1f, 0.5f)).Transform);
+            mover.Wheels.Add(Piece(root, "Wheel", Mesh.Cylinder(), tyre, new Vector3(x, 0.25f, z), new Vector3(0.5f, 0.1f, 0.5f)).Transform);
 
         var exhaust = new SceneObject("Exhaust");
         exhaust.Transform.SetParent(root.Transform, false);
@@ -114,7 +114,7 @@ internal sealed class RenderBenchScene
         return mover;
     }
 
-    private MeshRenderer Part(SceneObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    private MeshRenderer Piece(SceneObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, false);

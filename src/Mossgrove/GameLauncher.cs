@@ -31,7 +31,7 @@ public static class GameLauncher
         }
 
         // Before the log opens, so that a second game on the folder does not even touch the first one's log.
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var dataDir = DataDirectory.Resolve(options.DataDir, GameContent.DataFolderName);
         using var folderLock = DataDirectoryLock.Acquire(dataDir);
         if (folderLock.HeldElsewhere)
         {
@@ -95,18 +95,20 @@ public static class GameLauncher
 
     private static GameEngine CreateEngine(CommandLineOptions options, string dataDir)
     {
-        AdvertClient.DefaultMode = options.Ads switch
-        {
-            CommandLineAdsMode.Skip => AdvertMode.Skip,
-            CommandLineAdsMode.Fail => AdvertMode.Fail,
-            CommandLineAdsMode.None => AdvertMode.None,
-            _ => AdvertMode.Finish,
-        };
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed,
-            Settings = SettingsStore.InDirectory(dataDir),
+            DataFolderName = GameContent.DataFolderName,
+            DataDirectory = dataDir,
+            LayerNames = StageLayers.Names,
+            AdvertMode = options.Ads switch
+            {
+                CommandLineAdsMode.Skip => AdvertMode.Skip,
+                CommandLineAdsMode.Fail => AdvertMode.Fail,
+                CommandLineAdsMode.None => AdvertMode.None,
+                _ => AdvertMode.Finish,
+            },
             Application = new ApplicationInfo
             {
 #if DEBUG

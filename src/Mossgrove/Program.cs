@@ -1,6 +1,3 @@
-using Mossgrove.Content;
-using Mossgrove.Engine;
-
 namespace Mossgrove.App;
 
 /// <summary>The executable: reads the command line, picks the platform and runs the game.</summary>

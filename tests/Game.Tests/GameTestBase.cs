@@ -1,6 +1,9 @@
 using System.Numerics;
 using Mossgrove.Content;
 using Mossgrove.Engine;
+using Mossgrove.Managers;
+using Mossgrove.Testing;
+using Status = Quen.Manager.GameManager.GameStatus;
 
 namespace Mossgrove.Game.Tests;
 
@@ -8,20 +11,26 @@ namespace Mossgrove.Game.Tests;
 /// A fresh engine with the game's content and the game scene loaded, driven frame by frame at 60 fps.
 /// The game's process-wide state is reset first; the log is captured.
 /// </summary>
-public abstract class GameTestBase : IDisposable
+public abstract class GameTestBase : EngineHarness
 {
-    protected const float Frame60 = 1f / 60f;
-
     protected GameTestBase(bool loadGameScene = true, bool developmentBuild = false)
     {
-        Log.ToStandardError = false;
-        Log.Capture = true;
+        this.developmentBuild = developmentBuild;
+        Restart(loadGameScene);
+    }
+
+    private readonly bool developmentBuild;
+
+    /// <summary>As if the game started again: the game's process-wide state reset, a new engine with the same seed, the game scene loaded.</summary>
+    protected void Restart(bool loadGameScene = true)
+    {
         Log.ClearCaptured();
         GameState.ResetForTests();
         Engine = new GameEngine(new EngineOptions
         {
             Seed = 7,
             RethrowErrors = true,
+            LayerNames = StageLayers.Names,
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920, IsDevelopmentBuild = developmentBuild },
         });
         GameContent.Register(Engine);
@@ -29,15 +38,13 @@ public abstract class GameTestBase : IDisposable
             Engine.Scenes.Load(GameContent.GameSceneName);
     }
 
-    protected GameEngine Engine { get; }
-
-    protected static List<string> Logged => Log.CapturedTexts.ToList();
-
-    /// <summary>Runs frames of 1/60 s.</summary>
-    protected void Step(int frames = 1) => Engine.Frames(frames, Frame60);
-
-    /// <summary>Runs whole 1/60 s frames until at least <paramref name="seconds"/> have passed.</summary>
-    protected void AdvanceSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    /// <summary>The first frame shows the title; a swipe up on it starts the match.</summary>
+    protected void StartMatch()
+    {
+        Step();
+        Swipe(new Vector2(540f, 600f), new Vector2(540f, 900f));
+        Assert.Equal(Status.Playing, MyGameManager.Instance!.CurrentGameStatus);
+    }
 
     /// <summary>Presses the mouse at <paramref name="from"/>, drags it to <paramref name="to"/> over a few frames and lets go.</summary>
     protected void Swipe(Vector2 from, Vector2 to, int frames = 6)
@@ -80,13 +87,5 @@ public abstract class GameTestBase : IDisposable
         Step(2);
         Engine.Input.SetMouseButton(0, false);
         Step();
-    }
-
-    public virtual void Dispose()
-    {
-        Engine.Dispose();
-        Log.Capture = false;
-        Log.ClearCaptured();
-        GC.SuppressFinalize(this);
     }
 }

@@ -2,7 +2,8 @@ namespace Mossgrove.Engine;
 
 /// <summary>
 /// A part of the engine that joins the frame at fixed points: physics, drawing, the interface's
-/// event system. Systems run in the order they were added.
+/// event system. The engine makes its own in a fixed order (GameEngine.Frame.cs); systems a
+/// platform or a test adds run after those, in the order added.
 /// </summary>
 public abstract class EngineSystem : IDisposable
 {

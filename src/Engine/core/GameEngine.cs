@@ -1,17 +1,21 @@
+using Mossgrove.Engine.Rendering;
+using Mossgrove.Engine.UI;
+
 namespace Mossgrove.Engine;
 
 /// <summary>
 /// The one running engine: clock, scenes, objects, routines, input, settings, resources and the
-/// systems that join the frame. <see cref="Frame"/> advances one frame; the window feeds it
-/// wall-clock time, tests feed it fixed time. The static facades (<see cref="Time"/>,
+/// systems that join the frame (GameEngine.Frame.cs lists them, phase by phase).
+/// <see cref="Frame"/> advances one frame; the window feeds it wall-clock time, tests feed it fixed time. The static facades (<see cref="Time"/>,
 /// <see cref="Input"/>, <see cref="SceneManager"/>, ...) read <see cref="Current"/>.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
     private static GameEngine? current;
 
-    private readonly List<EngineSystem> systems = new();
     private readonly EngineOptions options;
+    private Random random;
+    private Vibrator vibrator;
     private bool disposed;
 
     /// <summary>The running engine.</summary>
@@ -24,16 +28,25 @@ public sealed partial class GameEngine : IDisposable
     public GameEngine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
+        // Options that are wrong throw here, before the running engine is replaced.
+        LayerNames = new LayerNames(this.options.LayerNames);
+        DataPath = ResolveDataPath(this.options);
         current?.Dispose();
         current = this;
-        if (this.options.Seed is int seed)
-            Rand.Seed(seed);
-        else
-            Rand.Seed(Environment.TickCount);
-        Settings = this.options.Settings ?? SettingsStore.InMemory();
+        random = new Random(this.options.Seed ?? Environment.TickCount);
+        Settings = this.options.Settings ?? (DataPath != null ? SettingsStore.InDirectory(DataPath) : SettingsStore.InMemory());
         Application = new ApplicationState(this, this.options.Application);
         Scenes = new SceneLoader(this);
         Routines = new RoutineScheduler(this);
+        vibrator = new VibratorRecorder(Clock);
+        BuildSystems();
+    }
+
+    private static string? ResolveDataPath(EngineOptions options)
+    {
+        if (options.DataDirectory == null && options.DataFolderName == null)
+            return null;
+        return Engine.DataDirectory.Resolve(options.DataDirectory, options.DataFolderName ?? "");
     }
 
     public EngineClock Clock { get; } = new();
@@ -44,92 +57,43 @@ public sealed partial class GameEngine : IDisposable
     public SceneLoader Scenes { get; }
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>The names of the 32 physics layers: the engine's and those the options gave.</summary>
+    public LayerNames LayerNames { get; }
+
+    /// <summary>The folder of the application's files (<see cref="EngineOptions.DataFolderName"/>), or null when it keeps none.</summary>
+    public string? DataPath { get; }
+
+    /// <summary>The random generator behind <see cref="Rand"/>.</summary>
+    internal Random Random => random;
+
+    /// <summary>Restarts the random generator from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>
+    /// The vibration service: by default a <see cref="VibratorRecorder"/> (the desktop has no vibrator);
+    /// a platform or a test may set another, e.g. a recorder with another API level.
+    /// </summary>
+    public Vibrator Vibrator
+    {
+        get => vibrator;
+        set => vibrator = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Live cameras, renderers, lights and particle systems.</summary>
+    internal RenderWorld RenderWorld { get; } = new();
+
+    /// <summary>Live canvases in creation order.</summary>
+    internal List<Canvas> Canvases { get; } = new();
+
+    // Reused each frame by the interface's layout pass and by its readers, so neither allocates.
+    internal List<Canvas> CanvasesToLayOut { get; } = new();
+    internal List<Canvas> CanvasesToCollect { get; } = new();
+
     /// <summary>Frames completed.</summary>
     public int FramesDone { get; private set; }
 
     /// <summary>The frame phase now running (for checks and errors).</summary>
     public FramePhase Phase { get; private set; } = FramePhase.Idle;
-
-    /// <summary>Adds a system; it joins the frame from the next phase on.</summary>
-    public T AddSystem<T>(T system) where T : EngineSystem
-    {
-        system.Engine = this;
-        systems.Add(system);
-        return system;
-    }
-
-    /// <summary>The first system of type T, or null.</summary>
-    public T? GetSystem<T>() where T : class
-    {
-        foreach (var s in systems)
-            if (s is T t)
-                return t;
-        return null;
-    }
-
-    /// <summary>Advances one frame by <paramref name="realDeltaSeconds"/> of real time, in the order of the frame.</summary>
-    public void Frame(float realDeltaSeconds)
-    {
-        if (disposed)
-            throw new ObjectDisposedException(nameof(GameEngine));
-        Clock.BeginFrame(realDeltaSeconds);
-
-        Phase = FramePhase.Input;
-        Input.BeginFrame();
-        foreach (var s in systems)
-            Guard(s.CallOnInput, s);
-
-        Phase = FramePhase.Start;
-        RunStarts();
-
-        Phase = FramePhase.Physics;
-        while (Clock.TryTakeFixedStep())
-        {
-            Clock.InFixedStep = true;
-            RunFixedUpdates();
-            foreach (var s in systems)
-            {
-                var step = Clock.FixedDeltaTime;
-                Guard(() => s.CallOnPhysicsStep(step), s);
-            }
-            Routines.ResumeAfterFixedStep();
-            Clock.InFixedStep = false;
-        }
-
-        Phase = FramePhase.Update;
-        RunUpdates();
-
-        Phase = FramePhase.Routines;
-        Routines.ResumeFrameWaits();
-
-        Phase = FramePhase.LateUpdate;
-        RunLateUpdates();
-
-        Phase = FramePhase.Render;
-        foreach (var s in systems)
-            Guard(s.CallOnRender, s);
-
-        Phase = FramePhase.EndOfFrame;
-        Routines.ResumeEndOfFrame();
-
-        Phase = FramePhase.Cleanup;
-        RunDestroys();
-        var activated = Scenes.ProcessLoads();
-        if (activated != null)
-            foreach (var s in systems)
-                Guard(() => s.CallOnSceneActivated(activated), s);
-        CompactLists();
-
-        Phase = FramePhase.Idle;
-        FramesDone++;
-    }
-
-    /// <summary>Advances <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
-    public void Frames(int frames, float deltaSeconds = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++)
-            Frame(deltaSeconds);
-    }
 
     internal void Guard(Action action, object? where)
     {
@@ -165,12 +129,7 @@ public sealed partial class GameEngine : IDisposable
         if (disposed)
             return;
         disposed = true;
-        foreach (var s in systems)
-        {
-            try { s.Dispose(); }
-            catch (Exception e) { Log.Error($"{e.GetType().Name} while closing {s.GetType().Name}: {e.Message}"); }
-        }
-        systems.Clear();
+        DisposeSystems();
         if (current == this)
             current = null;
     }

@@ -6,7 +6,7 @@ namespace Mossgrove.Engine;
 // Which colliders make which simulated bodies: registration, owners, the body list.
 public sealed partial class PhysicsWorld
 {
-    private static int nextColliderId;
+    private int nextColliderId;
 
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> triggers = new();
@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
         if (disposed || c.world != null)
             return;
         if (c.id == 0)
-            c.id = Interlocked.Increment(ref nextColliderId);
+            c.id = ++nextColliderId;
         c.world = this;
         c.transform = c.Transform;
         ColliderCount++;

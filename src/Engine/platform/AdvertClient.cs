@@ -33,9 +33,6 @@ public sealed class AdvertClient : EngineSystem
     private readonly List<Notification> pending = new();
     private AdvertOverlay? overlay;
 
-    /// <summary>The mode new clients start in; the executable sets it from <c>--ads</c>.</summary>
-    public static AdvertMode DefaultMode { get; set; } = AdvertMode.Finish;
-
     /// <summary>How adverts behave from now on.</summary>
     public AdvertMode Mode { get; set; } = AdvertMode.Finish;
 

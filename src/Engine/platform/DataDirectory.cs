@@ -3,31 +3,31 @@ using System.Runtime.InteropServices;
 namespace Mossgrove.Engine;
 
 /// <summary>
-/// Where the application keeps its files (the settings store): the folder <see cref="FolderName"/>
-/// in the user's data directory, which is <c>$XDG_DATA_HOME</c> or <c>~/.local/share</c> on Linux,
-/// <c>%APPDATA%</c> on Windows and <c>~/Library/Application Support</c> on macOS.
-/// Without a home directory it is <c>.mossgrove-data</c> in the current directory.
+/// Where the application keeps its files (the settings store): the application's folder (its
+/// name given by the game) in the user's data directory, which is <c>$XDG_DATA_HOME</c> or
+/// <c>~/.local/share</c> on Linux, <c>%APPDATA%</c> on Windows and <c>~/Library/Application Support</c>
+/// on macOS. Without a home directory it is <c>.name-data</c> (the name in lower case) in the current directory.
 /// </summary>
 public static class DataDirectory
 {
-    /// <summary>Name of the application's folder inside the user's data directory.</summary>
-    public const string FolderName = "Mossgrove";
-
-    /// <summary>Folder used, in the current directory, when the user has no home directory.</summary>
-    public const string FallbackFolderName = ".mossgrove-data";
-
     /// <summary>
     /// The full path of the data directory: <paramref name="overrideDir"/> (the <c>--data-dir</c>
-    /// option) made absolute when given, else the platform's rule. The folder is not created.
+    /// option) made absolute when given, else the platform's rule for <paramref name="folderName"/>.
+    /// The folder is not created.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, CurrentPlatform(), Environment.CurrentDirectory);
+    public static string Resolve(string? overrideDir, string folderName) =>
+        Resolve(overrideDir, folderName, Environment.GetEnvironmentVariable, CurrentPlatform(), Environment.CurrentDirectory);
+
+    /// <summary>The folder used, in the current directory, when the user has no home directory.</summary>
+    public static string FallbackFolderName(string folderName) => "." + folderName.ToLowerInvariant() + "-data";
 
     /// <summary>The rule with the environment, platform and current directory passed in.</summary>
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, OSPlatform platform, string currentDirectory)
+    internal static string Resolve(string? overrideDir, string folderName, Func<string, string?> environment, OSPlatform platform, string currentDirectory)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
             return Path.GetFullPath(overrideDir, currentDirectory);
+        if (string.IsNullOrWhiteSpace(folderName) || folderName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || folderName is "." or "..")
+            throw new ArgumentException($"'{folderName}' is no folder name: give the application's folder a plain name.", nameof(folderName));
 
         var home = environment("HOME");
         string? root;
@@ -51,8 +51,8 @@ public static class DataDirectory
         }
 
         return IsAbsolute(root)
-            ? Path.Combine(root!, FolderName)
-            : Path.Combine(currentDirectory, FallbackFolderName);
+            ? Path.Combine(root!, folderName)
+            : Path.Combine(currentDirectory, FallbackFolderName(folderName));
     }
 
     private static bool IsAbsolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path);

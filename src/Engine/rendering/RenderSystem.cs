@@ -8,7 +8,7 @@ namespace Mossgrove.Engine.Rendering;
 /// and culling mask; renderers whose visibility changed report it to their objects' components
 /// (<see cref="Renderer"/>); then, when a <see cref="Backend"/> is set, the frame (views, light,
 /// particles, interface) is handed to it. Headless runs set no backend and still get the
-/// visibility reports. Add it once with <see cref="Ensure"/>.
+/// visibility reports. Every engine has one: <see cref="GameEngine.Render"/>.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -26,8 +26,8 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The frame built by the last drawing phase (reused; read it between frames only).</summary>
     public RenderFrame LastFrame => frame;
 
-    /// <summary>The engine's render system, added when it has none.</summary>
-    public static RenderSystem Ensure(GameEngine engine) => engine.GetSystem<RenderSystem>() ?? engine.AddSystem(new RenderSystem());
+    /// <summary>The engine's render system (every engine has one).</summary>
+    public static RenderSystem Ensure(GameEngine engine) => engine.Render;
 
     protected override void OnRender()
     {

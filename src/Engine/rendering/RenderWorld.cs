@@ -1,13 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Mossgrove.Engine.Rendering;
 
 /// <summary>The live cameras, renderers, lights and particle systems of one engine, kept by their OnEnable/OnDisable.</summary>
 internal sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<GameEngine, RenderWorld> worlds = new();
-
-    public static RenderWorld For(GameEngine engine) => worlds.GetValue(engine, _ => new RenderWorld());
+    public static RenderWorld For(GameEngine engine) => engine.RenderWorld;
 
     /// <summary>Live cameras in creation order.</summary>
     public readonly List<Camera> Cameras = new();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Mossgrove.Engine.UI;
 
@@ -19,8 +18,6 @@ namespace Mossgrove.Engine.UI;
 /// </summary>
 public sealed partial class Canvas : Component
 {
-    private static readonly ConditionalWeakTable<GameEngine, List<Canvas>> liveCanvases = new();
-
     /// <summary>Drawing order among canvases: higher is drawn later, on top.</summary>
     public int SortOrder { get; set; }
 
@@ -91,15 +88,14 @@ public sealed partial class Canvas : Component
 
     protected override void OnEnable()
     {
-        var list = liveCanvases.GetOrCreateValue(SceneObject.Engine);
+        var list = SceneObject.Engine.Canvases;
         if (!list.Contains(this))
             list.Add(this);
     }
 
     protected override void OnDisable()
     {
-        if (liveCanvases.TryGetValue(SceneObject.Engine, out var list))
-            list.Remove(this);
+        SceneObject.Engine.Canvases.Remove(this);
     }
 
     /// <summary>
@@ -109,14 +105,22 @@ public sealed partial class Canvas : Component
     public static List<Canvas> GetActiveCanvases(GameEngine engine)
     {
         var result = new List<Canvas>();
-        if (!liveCanvases.TryGetValue(engine, out var list))
-            return result;
-        foreach (var c in list)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas)
-                result.Add(c);
-        result.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex));
+        CollectActive(engine, result);
         return result;
     }
+
+    /// <summary>Puts the canvases <see cref="GetActiveCanvases"/> gives into <paramref name="into"/> (emptied first), without allocating.</summary>
+    internal static void CollectActive(GameEngine engine, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in engine.Canvases)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                into.Add(c);
+        into.Sort(DrawingOrder);
+    }
+
+    private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex);
 
     /// <summary>Places the root canvas's transform: at the screen centre, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>
     internal void PlaceRoot()

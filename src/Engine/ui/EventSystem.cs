@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Mossgrove.Engine.UI;
 
 /// <summary>
-/// Sends pointer events to interface elements. Add one to the engine
-/// (<c>engine.AddSystem(new EventSystem())</c>); it runs in the input phase, before any Start or
+/// Sends pointer events to interface elements. Every engine has one (<see cref="GameEngine.Events"/>);
+/// it runs in the input phase, before any Start or
 /// Update of the frame, on the layout as it was drawn last. Each frame it lays out the canvases and
 /// finds the topmost raycast-target graphic under each pointer (canvases in reverse drawing order,
 /// children above parents, later siblings above earlier ones, inside any <see cref="RectMask"/>).
@@ -31,8 +31,8 @@ public sealed partial class EventSystem : EngineSystem
     private readonly HashSet<int> overElement = new();
     private readonly List<ShownElement> scratch = new();
 
-    /// <summary>The event system of the running engine, or null when none was added.</summary>
-    public static EventSystem? Current => GameEngine.IsRunning ? GameEngine.Current.GetSystem<EventSystem>() : null;
+    /// <summary>The event system of the running engine, or null when no engine runs.</summary>
+    public static EventSystem? Current => GameEngine.IsRunning ? GameEngine.Current.Events : null;
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

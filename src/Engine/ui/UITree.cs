@@ -10,14 +10,18 @@ internal static class UITree
     /// <summary>Lays out every shown canvas: layout groups place their children, then each element is synced.</summary>
     public static void UpdateLayout(GameEngine engine)
     {
-        foreach (var canvas in Canvas.GetActiveCanvases(engine))
+        var shown = engine.CanvasesToLayOut;
+        Canvas.CollectActive(engine, shown);
+        foreach (var canvas in shown)
             canvas.UpdateLayout();
     }
 
     /// <summary>Appends the shown elements of every canvas of <paramref name="engine"/>, in drawing order.</summary>
     public static void Collect(GameEngine engine, List<ShownElement> into)
     {
-        foreach (var canvas in Canvas.GetActiveCanvases(engine))
+        var shown = engine.CanvasesToCollect;
+        Canvas.CollectActive(engine, shown);
+        foreach (var canvas in shown)
             Collect(canvas, into);
     }
 

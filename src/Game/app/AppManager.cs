@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Mossgrove.Managers;
 using Quen.Canvas;
 using Quen.Objects;
 
@@ -35,8 +34,6 @@ public class AppManager : Component, IAdListener
 
     /// <summary>The surviving manager.</summary>
     public static AppManager Instance => instance!;
-
-    internal static AppManager? InstanceOrNull => instance is { IsDestroyed: false } ? instance : null;
 
     protected override void Awake()
     {

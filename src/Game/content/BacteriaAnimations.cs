@@ -9,7 +9,7 @@ namespace Mossgrove.Content;
 /// sucked up ("IsVacuum")
 /// stretches it tall with its eyes squeezed shut. The bug also turns its head left and right
 /// ("LookAround"), scurries its legs while it turns ("IsRotate") and flees at a run. Every clip keys
-/// every animated part, so each state shows its whole look whatever came before.
+/// every animated piece, so each state shows its whole look whatever came before.
 /// </summary>
 internal static class BacteriaAnimations
 {

@@ -46,11 +46,11 @@ public static class BacteriaTemplates
     {
         var root = Root<NormalBacteria>("NormalBacteria", BlobRadius, BlobSpeed, blobController.Value);
         var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
-        FlatModel.Part(model, "Body", Mesh.Sphere(), BlobColor, new(0f, 0.42f, 0f), new(0.9f, 0.82f, 0.9f))
+        FlatModel.Piece(model, "Body", Mesh.Sphere(), BlobColor, new(0f, 0.42f, 0f), new(0.9f, 0.82f, 0.9f))
             .AddComponent<BodyTint>();
-        FlatModel.Part(model, "Sprout", Mesh.Sphere(), "#C9B6FF", new(0.04f, 0.86f, -0.02f), new(0.16f));
+        FlatModel.Piece(model, "Sprout", Mesh.Sphere(), "#C9B6FF", new(0.04f, 0.86f, -0.02f), new(0.16f));
         FlatModel.Pair(model, "Cheek", Mesh.Sphere(), "#FF9EC7", new(0.29f, 0.37f, 0.3f), new(0.13f, 0.08f, 0.06f), new(0f, 40f, 0f));
-        FlatModel.Part(model, "Mouth", Mesh.Sphere(), "#3A2350", new(0f, 0.34f, 0.41f), BlobMouth);
+        FlatModel.Piece(model, "Mouth", Mesh.Sphere(), "#3A2350", new(0f, 0.34f, 0.41f), BlobMouth);
         Eyes(model, new(0.15f, 0.52f, 0.36f), BlobEye);
         Alert(model, 1.15f);
         Senses(root.Transform, "Eye", new(0f, BlobRadius, 0f));
@@ -62,25 +62,25 @@ public static class BacteriaTemplates
     {
         var root = Root<Bug>("Bug", BugRadius, BugSpeed, bugController.Value);
         var model = FlatModel.Empty(root.Transform, "Model", Vector3.Zero).Transform;
-        FlatModel.Part(model, "Body", Mesh.Sphere(), ShellColor, new(0f, 0.36f, -0.06f), new(0.72f, 0.5f, 0.95f))
+        FlatModel.Piece(model, "Body", Mesh.Sphere(), ShellColor, new(0f, 0.36f, -0.06f), new(0.72f, 0.5f, 0.95f))
             .AddComponent<BodyTint>();
-        FlatModel.Part(model, "Seam", Mesh.Box(), "#1F6F68", new(0f, 0.6f, -0.08f), new(0.03f, 0.02f, 0.86f));
+        FlatModel.Piece(model, "Seam", Mesh.Box(), "#1F6F68", new(0f, 0.6f, -0.08f), new(0.03f, 0.02f, 0.86f));
         FlatModel.Pair(model, "Spot", Mesh.Sphere(), "#1F4E5F", new(0.17f, 0.55f, -0.22f), new(0.15f, 0.05f, 0.15f));
 
         var head = FlatModel.Empty(model, "Head", new(0f, 0.34f, 0.42f)).Transform;
-        FlatModel.Part(head, "Skull", Mesh.Sphere(), "#2B3A55", Vector3.Zero, new(0.42f, 0.38f, 0.4f));
+        FlatModel.Piece(head, "Skull", Mesh.Sphere(), "#2B3A55", Vector3.Zero, new(0.42f, 0.38f, 0.4f));
         Eyes(head, new(0.11f, 0.07f, 0.14f), BugEye);
         foreach (var (side, sign) in new[] { ("AntennaL", -1f), ("AntennaR", 1f) })
         {
             var pivot = FlatModel.Empty(head, side, new(0.08f * sign, 0.16f, 0.05f), new(-25f, 0f, -20f * sign)).Transform;
-            FlatModel.Part(pivot, "Stalk", Mesh.Cylinder(), "#2B3A55", new(0f, 0.15f, 0f), new(0.035f, 0.3f, 0.035f));
-            FlatModel.Part(pivot, "Tip", Mesh.Sphere(), "#FFD23F", new(0f, 0.31f, 0f), new(0.09f));
+            FlatModel.Piece(pivot, "Stalk", Mesh.Cylinder(), "#2B3A55", new(0f, 0.15f, 0f), new(0.035f, 0.3f, 0.035f));
+            FlatModel.Piece(pivot, "Tip", Mesh.Sphere(), "#FFD23F", new(0f, 0.31f, 0f), new(0.09f));
         }
         foreach (var (side, sign) in new[] { ("LegsL", -1f), ("LegsR", 1f) })
         {
             var legs = FlatModel.Empty(model, side, new(0.3f * sign, 0.2f, -0.04f)).Transform;
             for (int i = 0; i < 3; i++)
-                FlatModel.Part(legs, "Leg" + i, Mesh.Cylinder(), "#2B3A55", new(0.1f * sign, -0.08f, 0.24f - i * 0.24f),
+                FlatModel.Piece(legs, "Leg" + i, Mesh.Cylinder(), "#2B3A55", new(0.1f * sign, -0.08f, 0.24f - i * 0.24f),
                     new(0.05f, 0.3f, 0.05f), new(0f, 0f, 58f * sign));
         }
         Alert(model, 1.05f);
@@ -117,8 +117,8 @@ public static class BacteriaTemplates
     {
         foreach (var (name, at) in new[] { ("EyeL", FlatModel.Mirror(right)), ("EyeR", right) })
         {
-            var eye = FlatModel.Part(parent, name, Mesh.Sphere(), "#FFFFFF", at, size).Transform;
-            FlatModel.Part(eye, "Pupil", Mesh.Sphere(), "#1B1B2F", new(0f, 0.02f, 0.3f), new(0.55f, 0.6f, 0.45f));
+            var eye = FlatModel.Piece(parent, name, Mesh.Sphere(), "#FFFFFF", at, size).Transform;
+            FlatModel.Piece(eye, "Pupil", Mesh.Sphere(), "#1B1B2F", new(0f, 0.02f, 0.3f), new(0.55f, 0.6f, 0.45f));
         }
     }
 
@@ -127,8 +127,8 @@ public static class BacteriaTemplates
     {
         var alert = FlatModel.Empty(model, "Alert", new(0f, height, 0f)).Transform;
         alert.LocalScale = Vector3.Zero;
-        FlatModel.Part(alert, "Bar", Mesh.Capsule(), "#FFC21A", new(0f, 0.34f, 0f), new(0.17f, 0.26f, 0.17f));
-        FlatModel.Part(alert, "Dot", Mesh.Sphere(), "#FFC21A", Vector3.Zero, new(0.17f));
+        FlatModel.Piece(alert, "Bar", Mesh.Capsule(), "#FFC21A", new(0f, 0.34f, 0f), new(0.17f, 0.26f, 0.17f));
+        FlatModel.Piece(alert, "Dot", Mesh.Sphere(), "#FFC21A", Vector3.Zero, new(0.17f));
     }
 
     private static void Senses(Transform parent, string name, Vector3 at)

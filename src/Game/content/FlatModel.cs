@@ -6,7 +6,7 @@ namespace Mossgrove.Content;
 
 /// <summary>
 /// Puts the stage's props and the bacteria together from primitive meshes in flat, untextured
-/// colours: every part of one mesh is drawn in the same instanced call whatever its colour.
+/// colours: every piece of one mesh is drawn in the same instanced call whatever its colour.
 /// </summary>
 internal static class FlatModel
 {
@@ -16,9 +16,9 @@ internal static class FlatModel
     /// <summary>The shared material of colour <paramref name="hex"/> ("#RRGGBB").</summary>
     public static Material Paint(string hex) => builder.Paint(hex);
 
-    /// <summary>A coloured part under <paramref name="parent"/>, placed in its local space.</summary>
-    public static SceneObject Part(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,
-        Vector3 euler = default) => builder.Part(parent, name, mesh, hex, position, scale, euler);
+    /// <summary>A coloured piece under <paramref name="parent"/>, placed in its local space.</summary>
+    public static SceneObject Piece(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,
+        Vector3 euler = default) => builder.Piece(parent, name, mesh, hex, position, scale, euler);
 
     /// <summary>A left and right pair (x mirrored, the turn's y and z too); returns the right one.</summary>
     public static SceneObject Pair(Transform parent, string name, Mesh mesh, string hex, Vector3 right, Vector3 scale,

@@ -1,6 +1,4 @@
 using Mossgrove.Canvases;
-using Mossgrove.Engine.Rendering;
-using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Content;
 
@@ -10,13 +8,12 @@ public static class GameContent
     /// <summary>The game scene, which is also the title.</summary>
     public const string GameSceneName = "GameScene";
 
-    /// <summary>Registers every scene, resource and engine system the game needs.</summary>
+    /// <summary>The game's folder in the user's data directory, where its settings (and so the progress) live.</summary>
+    public const string DataFolderName = "Mossgrove";
+
+    /// <summary>Registers every scene and resource the game needs.</summary>
     public static void Register(GameEngine engine)
     {
-        if (engine.GetSystem<EventSystem>() == null)
-            engine.AddSystem(new EventSystem());
-        if (engine.GetSystem<RenderSystem>() == null)
-            engine.AddSystem(new RenderSystem());
         engine.Scenes.Register(GameSceneName, GameScene.Build);
         engine.Scenes.Register(SkinCanvas.SceneName, SkinScene.Build);
         engine.Scenes.Register(PresentBox.SceneName, PresentScene.Build);

@@ -39,18 +39,18 @@ public static class PresentScene
     private static void BuildRoom()
     {
         var room = new SceneObject("Room").Transform;
-        FlatModel.Part(room, "Floor", Mesh.Disc(), "#FFE2B8", new(0f, 0f, 0f), new(40f, 1f, 40f));
-        FlatModel.Part(room, "Rug", Mesh.Disc(), "#FFF4E2", new(0f, 0.01f, 0f), new(5.5f, 1f, 5.5f));
+        FlatModel.Piece(room, "Floor", Mesh.Disc(), "#FFE2B8", new(0f, 0f, 0f), new(40f, 1f, 40f));
+        FlatModel.Piece(room, "Rug", Mesh.Disc(), "#FFF4E2", new(0f, 0.01f, 0f), new(5.5f, 1f, 5.5f));
         var burst = new SceneObject("Sunburst");
         burst.Transform.SetParent(room, false);
         burst.Transform.LocalPosition = new Vector3(0f, 3.2f, 12f);
-        FlatModel.Part(burst.Transform, "SunburstCore", Mesh.Cylinder(), "#FFE27A", Vector3.Zero, new(5f, 0.1f, 5f), new(90f, 0f, 0f));
+        FlatModel.Piece(burst.Transform, "SunburstCore", Mesh.Cylinder(), "#FFE27A", Vector3.Zero, new(5f, 0.1f, 5f), new(90f, 0f, 0f));
         const int rays = 12;
         for (int i = 0; i < rays; i++)
         {
             float angle = i * 360f / rays;
             float rad = angle * MathF.PI / 180f;
-            FlatModel.Part(burst.Transform, "Ray" + i, Mesh.Box(), i % 2 == 0 ? "#FFD36B" : "#FFA94D",
+            FlatModel.Piece(burst.Transform, "Ray" + i, Mesh.Box(), i % 2 == 0 ? "#FFD36B" : "#FFA94D",
                 new(MathF.Sin(rad) * 9f, MathF.Cos(rad) * 9f, 0.3f + i * 0.05f), new(3.2f, 16f, 0.1f), new(0f, 0f, -angle));
         }
         burst.AddComponent<Loading>().RotateSpeed = new Vector3(0f, 0f, 0.15f);
@@ -81,17 +81,17 @@ public static class PresentScene
         present.SEShrink = PresentSounds.Shrink;
         present.SEOpen = PresentSounds.Open;
 
-        FlatModel.Part(t, "Shadow", FlatModel.Shadow, "#C98B4E", new(0f, 0.02f, 0f), new(2.6f, 1f, 2.6f));
+        FlatModel.Piece(t, "Shadow", FlatModel.Shadow, "#C98B4E", new(0f, 0.02f, 0f), new(2.6f, 1f, 2.6f));
         var box = FlatModel.Empty(t, "Box", Vector3.Zero).Transform;
-        FlatModel.Part(box, "Wrap", Mesh.Box(), Wrap, new(0f, 0.65f, 0f), new(1.6f, 1.3f, 1.6f));
-        FlatModel.Part(box, "RibbonX", Mesh.Box(), Ribbon, new(0f, 0.65f, 0f), new(1.63f, 1.31f, 0.3f));
-        FlatModel.Part(box, "RibbonZ", Mesh.Box(), Ribbon, new(0f, 0.65f, 0f), new(0.3f, 1.31f, 1.63f));
+        FlatModel.Piece(box, "Wrap", Mesh.Box(), Wrap, new(0f, 0.65f, 0f), new(1.6f, 1.3f, 1.6f));
+        FlatModel.Piece(box, "RibbonX", Mesh.Box(), Ribbon, new(0f, 0.65f, 0f), new(1.63f, 1.31f, 0.3f));
+        FlatModel.Piece(box, "RibbonZ", Mesh.Box(), Ribbon, new(0f, 0.65f, 0f), new(0.3f, 1.31f, 1.63f));
         var lid = FlatModel.Empty(box, "Lid", new(0f, PresentBoxAnimations.LidHeight, 0f)).Transform;
-        FlatModel.Part(lid, "LidTop", Mesh.Box(), Wrap, new(0f, 0.14f, 0f), new(1.78f, 0.28f, 1.78f));
-        FlatModel.Part(lid, "LidRibbonX", Mesh.Box(), Ribbon, new(0f, 0.14f, 0f), new(1.81f, 0.29f, 0.3f));
-        FlatModel.Part(lid, "LidRibbonZ", Mesh.Box(), Ribbon, new(0f, 0.14f, 0f), new(0.3f, 0.29f, 1.81f));
+        FlatModel.Piece(lid, "LidTop", Mesh.Box(), Wrap, new(0f, 0.14f, 0f), new(1.78f, 0.28f, 1.78f));
+        FlatModel.Piece(lid, "LidRibbonX", Mesh.Box(), Ribbon, new(0f, 0.14f, 0f), new(1.81f, 0.29f, 0.3f));
+        FlatModel.Piece(lid, "LidRibbonZ", Mesh.Box(), Ribbon, new(0f, 0.14f, 0f), new(0.3f, 0.29f, 1.81f));
         FlatModel.Pair(lid, "BowLoop", Mesh.Sphere(), Bow, new(0.26f, 0.45f, 0f), new(0.5f, 0.3f, 0.22f), new(0f, 0f, 28f));
-        FlatModel.Part(lid, "BowKnot", Mesh.Sphere(), Ribbon, new(0f, 0.38f, 0f), new(0.22f, 0.2f, 0.22f));
+        FlatModel.Piece(lid, "BowKnot", Mesh.Sphere(), Ribbon, new(0f, 0.38f, 0f), new(0.22f, 0.2f, 0.22f));
 
         var spot = FlatModel.Empty(t, "CharacterPosition", Vector3.Zero, new(0f, 180f, 0f));
         spot.Transform.LocalScale = Vector3.Zero;

@@ -8,7 +8,7 @@ namespace Mossgrove.Content;
 /// The six prop kinds, from a crumb the nozzle takes at once to a log that needs the nozzle raised
 /// by seven in-match levels (or fewer with bought power): each kind's defence is the power of one
 /// more level or two, so a match moves on from kind to kind as the player levels up. Each is a root with a rigid body and a solid box (it tumbles into
-/// place and the cart can shove it), its visible parts as direct children (so a too-strong prop
+/// place and the cart can shove it), its visible pieces as direct children (so a too-strong prop
 /// can shake them), and a vacuum area a little larger than the box.
 /// </summary>
 public static class PropTemplates
@@ -28,49 +28,49 @@ public static class PropTemplates
 
     public static Template Crumb { get; } = Make(CrumbKind, root =>
     {
-        FlatModel.Part(root, "Bit", Mesh.Sphere(), "#E2B46B", Vector3.Zero, new(0.36f, 0.17f, 0.3f), new(0f, 20f, 0f));
-        FlatModel.Part(root, "Chip", Mesh.Sphere(), "#5B3A29", new(0.07f, 0.06f, 0.02f), new(0.1f, 0.07f, 0.1f));
+        FlatModel.Piece(root, "Bit", Mesh.Sphere(), "#E2B46B", Vector3.Zero, new(0.36f, 0.17f, 0.3f), new(0f, 20f, 0f));
+        FlatModel.Piece(root, "Chip", Mesh.Sphere(), "#5B3A29", new(0.07f, 0.06f, 0.02f), new(0.1f, 0.07f, 0.1f));
     });
 
     public static Template Leaf { get; } = Make(LeafKind, root =>
     {
-        FlatModel.Part(root, "Blade", Mesh.Sphere(), "#F29E4C", Vector3.Zero, new(0.56f, 0.05f, 0.36f));
-        FlatModel.Part(root, "Vein", Mesh.Box(), "#C4662B", new(0f, 0.022f, 0f), new(0.5f, 0.012f, 0.025f));
-        FlatModel.Part(root, "Stem", Mesh.Cylinder(), "#8A5A2E", new(0.32f, 0f, 0f), new(0.03f, 0.14f, 0.03f), new(0f, 0f, 90f));
+        FlatModel.Piece(root, "Blade", Mesh.Sphere(), "#F29E4C", Vector3.Zero, new(0.56f, 0.05f, 0.36f));
+        FlatModel.Piece(root, "Vein", Mesh.Box(), "#C4662B", new(0f, 0.022f, 0f), new(0.5f, 0.012f, 0.025f));
+        FlatModel.Piece(root, "Stem", Mesh.Cylinder(), "#8A5A2E", new(0.32f, 0f, 0f), new(0.03f, 0.14f, 0.03f), new(0f, 0f, 90f));
     });
 
     public static Template Acorn { get; } = Make(AcornKind, root =>
     {
-        FlatModel.Part(root, "Nut", Mesh.Sphere(), "#C98B4A", new(0f, -0.04f, 0f), new(0.34f, 0.38f, 0.34f));
-        FlatModel.Part(root, "Cap", Mesh.Sphere(), "#7A4E2A", new(0f, 0.12f, 0f), new(0.4f, 0.18f, 0.4f));
-        FlatModel.Part(root, "Stalk", Mesh.Cylinder(), "#5E3B20", new(0f, 0.23f, 0f), new(0.05f, 0.1f, 0.05f));
+        FlatModel.Piece(root, "Nut", Mesh.Sphere(), "#C98B4A", new(0f, -0.04f, 0f), new(0.34f, 0.38f, 0.34f));
+        FlatModel.Piece(root, "Cap", Mesh.Sphere(), "#7A4E2A", new(0f, 0.12f, 0f), new(0.4f, 0.18f, 0.4f));
+        FlatModel.Piece(root, "Stalk", Mesh.Cylinder(), "#5E3B20", new(0f, 0.23f, 0f), new(0.05f, 0.1f, 0.05f));
     });
 
     public static Template Mushroom { get; } = Make(MushroomKind, root =>
     {
-        FlatModel.Part(root, "Stem", Mesh.Cylinder(), "#F3E9D2", new(0f, -0.13f, 0f), new(0.24f, 0.36f, 0.24f));
-        FlatModel.Part(root, "Cap", Mesh.Sphere(), "#E5383B", new(0f, 0.12f, 0f), new(0.62f, 0.34f, 0.62f));
-        FlatModel.Part(root, "DotA", Mesh.Sphere(), "#FFFFFF", new(0.14f, 0.25f, 0.08f), new(0.1f, 0.05f, 0.1f));
-        FlatModel.Part(root, "DotB", Mesh.Sphere(), "#FFFFFF", new(-0.12f, 0.26f, -0.1f), new(0.12f, 0.05f, 0.12f));
-        FlatModel.Part(root, "DotC", Mesh.Sphere(), "#FFFFFF", new(-0.05f, 0.28f, 0.15f), new(0.08f, 0.04f, 0.08f));
+        FlatModel.Piece(root, "Stem", Mesh.Cylinder(), "#F3E9D2", new(0f, -0.13f, 0f), new(0.24f, 0.36f, 0.24f));
+        FlatModel.Piece(root, "Cap", Mesh.Sphere(), "#E5383B", new(0f, 0.12f, 0f), new(0.62f, 0.34f, 0.62f));
+        FlatModel.Piece(root, "DotA", Mesh.Sphere(), "#FFFFFF", new(0.14f, 0.25f, 0.08f), new(0.1f, 0.05f, 0.1f));
+        FlatModel.Piece(root, "DotB", Mesh.Sphere(), "#FFFFFF", new(-0.12f, 0.26f, -0.1f), new(0.12f, 0.05f, 0.12f));
+        FlatModel.Piece(root, "DotC", Mesh.Sphere(), "#FFFFFF", new(-0.05f, 0.28f, 0.15f), new(0.08f, 0.04f, 0.08f));
     });
 
     public static Template Stone { get; } = Make(StoneKind, root =>
     {
-        FlatModel.Part(root, "Rock", Mesh.Sphere(), "#9AA0A6", Vector3.Zero, new(0.84f, 0.52f, 0.7f));
-        FlatModel.Part(root, "Chip", Mesh.Sphere(), "#B9BEC3", new(-0.18f, 0.12f, 0.14f), new(0.34f, 0.2f, 0.3f));
-        FlatModel.Part(root, "Moss", Mesh.Sphere(), "#6A9955", new(0.14f, 0.2f, -0.1f), new(0.4f, 0.14f, 0.3f));
+        FlatModel.Piece(root, "Rock", Mesh.Sphere(), "#9AA0A6", Vector3.Zero, new(0.84f, 0.52f, 0.7f));
+        FlatModel.Piece(root, "Chip", Mesh.Sphere(), "#B9BEC3", new(-0.18f, 0.12f, 0.14f), new(0.34f, 0.2f, 0.3f));
+        FlatModel.Piece(root, "Moss", Mesh.Sphere(), "#6A9955", new(0.14f, 0.2f, -0.1f), new(0.4f, 0.14f, 0.3f));
     });
 
     public static Template Log { get; } = Make(LogKind, root =>
     {
-        FlatModel.Part(root, "Bark", Mesh.Cylinder(), "#8B5A2B", Vector3.Zero, new(0.42f, 1.3f, 0.42f), new(0f, 0f, 90f));
+        FlatModel.Piece(root, "Bark", Mesh.Cylinder(), "#8B5A2B", Vector3.Zero, new(0.42f, 1.3f, 0.42f), new(0f, 0f, 90f));
         FlatModel.Pair(root, "End", Mesh.Cylinder(), "#D9B382", new(0.652f, 0f, 0f), new(0.34f, 0.02f, 0.34f), new(0f, 0f, 90f));
-        FlatModel.Part(root, "Twig", Mesh.Cylinder(), "#6B4423", new(0.2f, 0.26f, 0f), new(0.04f, 0.2f, 0.04f), new(0f, 0f, -30f));
+        FlatModel.Piece(root, "Twig", Mesh.Cylinder(), "#6B4423", new(0.2f, 0.26f, 0f), new(0.04f, 0.2f, 0.04f), new(0f, 0f, -30f));
     });
 
-    /// <summary>The template of a kind: <paramref name="parts"/> adds its look under the root.</summary>
-    public static Template Make(Kind kind, Action<Transform> parts) => new(kind.Name, () =>
+    /// <summary>The template of a kind: <paramref name="pieces"/> adds its look under the root.</summary>
+    public static Template Make(Kind kind, Action<Transform> pieces) => new(kind.Name, () =>
     {
         var root = new SceneObject(kind.Name) { Layer = StageLayers.Prop };
         var body = root.AddComponent<RigidBody>();
@@ -79,7 +79,7 @@ public static class PropTemplates
         body.AngularDrag = 1f;
         root.AddComponent<BoxCollider>().Size = kind.Size;
         root.AddComponent<StageObject>();
-        parts(root.Transform);
+        pieces(root.Transform);
 
         var area = FlatModel.Empty(root.Transform, "VacuumArea", Vector3.Zero);
         area.Layer = StageLayers.VacuumArea;

@@ -1,7 +1,7 @@
 namespace Mossgrove.Content;
 
 /// <summary>
-/// The game's physics layers beside the engine's and "DeadVacuumable", and which of them meet.
+/// The game's physics layers beside the engine's, and which of them meet.
 /// Eyes meet only the default layer, where the vehicle (and its sphere that eyes find) lives, so
 /// they never test the props; vacuum areas meet only the vehicle's layers (the nozzle's field is on
 /// "Ignore Raycast", out of the eyes' rays), so they never pair with the floor or each other while
@@ -9,6 +9,9 @@ namespace Mossgrove.Content;
 /// </summary>
 public static class StageLayers
 {
+    /// <summary>Things being pulled in: they pass through everything.</summary>
+    public const int DeadVacuumable = 8;
+
     /// <summary>The stage's floors.</summary>
     public const int Ground = 9;
 
@@ -24,25 +27,28 @@ public static class StageLayers
     /// <summary>What the line-of-sight ray of an eye can hit: the vehicle and bacteria, and the props that hide them.</summary>
     public const int SightRayLayers = (1 << Layers.Default) | (1 << Prop);
 
-    /// <summary>Names the layers (once a process) and sets which meet in the running engine's physics.</summary>
+    /// <summary>The game's layer names, for <see cref="EngineOptions.LayerNames"/>.</summary>
+    public static IReadOnlyDictionary<int, string> Names { get; } = new Dictionary<int, string>
+    {
+        [DeadVacuumable] = "DeadVacuumable",
+        [Ground] = "Ground",
+        [Prop] = "Prop",
+        [VacuumArea] = "VacuumArea",
+        [Eye] = "Eye",
+    };
+
+    /// <summary>Names the layers in the running engine where its options did not, and sets which meet in its physics.</summary>
     public static void Configure(PhysicsWorld physics)
     {
-        Name(Ground, "Ground");
-        Name(Prop, "Prop");
-        Name(VacuumArea, "VacuumArea");
-        Name(Eye, "Eye");
+        foreach (var (layer, name) in Names)
+            if (Layers.NameOf(layer) != name)
+                Layers.SetName(layer, name);
         var matrix = physics.CollisionMatrix;
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             matrix.SetMeets(Eye, layer, layer == Layers.Default);
             matrix.SetMeets(VacuumArea, layer, layer is Layers.Default or Layers.IgnoreRaycast);
-            matrix.SetMeets(Layers.DeadVacuumable, layer, false);
+            matrix.SetMeets(DeadVacuumable, layer, false);
         }
-    }
-
-    private static void Name(int layer, string name)
-    {
-        if (Layers.NameOf(layer) != name)
-            Layers.SetName(layer, name);
     }
 }

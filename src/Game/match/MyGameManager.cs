@@ -205,7 +205,4 @@ public class MyGameManager : GameManager
         if (TimerUI.IsTimeOver)
             Lose();
     }
-
-    /// <summary>Debug entry for tests and the development overlay: ends the match as a win.</summary>
-    internal void WinForTests() => Win();
 }

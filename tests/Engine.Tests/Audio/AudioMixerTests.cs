@@ -1,5 +1,3 @@
-using Mossgrove.Engine;
-
 namespace Mossgrove.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests

@@ -1,5 +1,3 @@
-using Mossgrove.Engine;
-
 namespace Mossgrove.Engine.Tests.Audio;
 
 /// <summary>An output that remembers every call, with gains and pitches.</summary>

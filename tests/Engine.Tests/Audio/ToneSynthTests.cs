@@ -1,5 +1,3 @@
-using Mossgrove.Engine;
-
 namespace Mossgrove.Engine.Tests.Audio;
 
 public sealed class ToneSynthTests
@@ -95,6 +93,7 @@ public sealed class ToneSynthTests
     [Fact]
     public void Noise_repeats_for_a_seed_and_leaves_the_game_random_generator_alone()
     {
+        using var engine = new GameEngine();
         Rand.Seed(5);
         float expected = Rand.Value;
         Rand.Seed(5);

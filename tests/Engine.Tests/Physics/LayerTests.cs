@@ -5,13 +5,17 @@ namespace Mossgrove.Engine.Tests.PhysicsTests;
 /// <summary>Named layers, masks, and the matrix of which layers meet.</summary>
 public sealed class LayerTests : PhysicsTestBase
 {
+    private const int Ghost = 8;
+
+    public LayerTests() => Layers.SetName(Ghost, "Ghost");
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("TransparentFX", 1)]
     [InlineData("Ignore Raycast", 2)]
     [InlineData("Water", 4)]
     [InlineData("UI", 5)]
-    [InlineData("DeadVacuumable", 8)]
+    [InlineData("Ghost", 8)]
     [InlineData("NoSuchLayer", -1)]
     [InlineData("", -1)]
     [InlineData("default", -1)]
@@ -25,7 +29,7 @@ public sealed class LayerTests : PhysicsTestBase
     [Fact]
     public void A_mask_has_one_bit_per_named_layer_and_skips_unknown_names()
     {
-        Assert.Equal((1 << 0) | (1 << 8), LayerMask.GetMask("Default", "DeadVacuumable", "Nope"));
+        Assert.Equal((1 << 0) | (1 << 8), LayerMask.GetMask("Default", "Ghost", "Nope"));
         Assert.Equal(0, LayerMask.GetMask());
         LayerMask mask = LayerMask.GetMask("Water");
         Assert.True(mask.Contains(4));
@@ -37,16 +41,39 @@ public sealed class LayerTests : PhysicsTestBase
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.SetName(Layers.Default, "Ground"));
         Layers.SetName(20, "TestLayer20");
-        try
-        {
-            Assert.Equal(20, LayerMask.NameToLayer("TestLayer20"));
-            Assert.Throws<ArgumentException>(() => Layers.SetName(21, "TestLayer20"));
-        }
-        finally
-        {
-            Layers.SetName(20, "");
-        }
+        Assert.Equal(20, LayerMask.NameToLayer("TestLayer20"));
+        Assert.Throws<ArgumentException>(() => Layers.SetName(21, "TestLayer20"));
+        Layers.SetName(20, "");
         Assert.Equal(-1, LayerMask.NameToLayer("TestLayer20"));
+    }
+
+    [Fact]
+    public void Game_layers_come_with_the_options_and_go_with_the_engine()
+    {
+        Engine.Dispose();
+        Assert.Equal(-1, LayerMask.NameToLayer("Ghost"));
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+
+        using (new GameEngine(new EngineOptions { LayerNames = new Dictionary<int, string> { [9] = "Ground", [31] = "Last" } }))
+        {
+            Assert.Equal(9, LayerMask.NameToLayer("Ground"));
+            Assert.Equal("Last", LayerMask.LayerToName(31));
+            Assert.Equal(-1, LayerMask.NameToLayer("Ghost"));
+            Layers.SetName(12, "Eye");
+        }
+        using (new GameEngine())
+        {
+            Assert.Equal(-1, LayerMask.NameToLayer("Ground"));
+            Assert.Equal(-1, LayerMask.NameToLayer("Eye"));
+        }
+    }
+
+    [Theory]
+    [InlineData(3, "Mine")]
+    [InlineData(32, "Mine")]
+    public void Options_that_name_an_engine_layer_or_no_layer_are_refused(int layer, string name)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new GameEngine(new EngineOptions { LayerNames = new Dictionary<int, string> { [layer] = name } }));
     }
 
     [Fact]
@@ -70,11 +97,11 @@ public sealed class LayerTests : PhysicsTestBase
         var log = new List<string>();
         Floor();
         var ghost = Box("Ghost", new Vector3(0f, 1f, 0f));
-        ghost.SceneObject.Layer = Layers.DeadVacuumable;
+        ghost.SceneObject.Layer = Ghost;
         var solid = Box("Solid", new Vector3(3f, 1f, 0f));
         var zone = Sphere("Zone", Vector3.Zero, 3f, trigger: true);
         PhysicsRecorder.On(zone.SceneObject, log);
-        World.IgnoreLayerCollision(Layers.Default, Layers.DeadVacuumable);
+        World.IgnoreLayerCollision(Layers.Default, Ghost);
 
         StepPhysics(60);
 
@@ -89,12 +116,12 @@ public sealed class LayerTests : PhysicsTestBase
     {
         Floor();
         var box = Box("Box", new Vector3(0f, 0.5f, 0f));
-        World.IgnoreLayerCollision(Layers.Default, Layers.DeadVacuumable);
+        World.IgnoreLayerCollision(Layers.Default, Ghost);
         StepPhysics(100);
         Assert.True(box.IsSleeping);
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.51f);
 
-        box.SceneObject.Layer = Layers.DeadVacuumable;
+        box.SceneObject.Layer = Ghost;
         StepPhysics(30);
         Assert.True(box.Transform.Position.Y < -0.5f, $"falls once on the other layer, at {box.Transform.Position}");
     }

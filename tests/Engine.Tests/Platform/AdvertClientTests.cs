@@ -1,5 +1,3 @@
-using Mossgrove.Engine;
-
 namespace Mossgrove.Engine.Tests.Platform;
 
 public sealed class AdvertClientTests : EngineTestBase
@@ -78,7 +76,7 @@ public sealed class AdvertClientTests : EngineTestBase
         Assert.Equal("ready rewardedVideo", heard[^1]);
     }
 
-    /// <summary>Presses the close button in the input phase, before the client looks at the clock (as an overlay's button does).</summary>
+    /// <summary>Presses the close button in the input phase, after the client looked at the clock; the end is told at the next frame.</summary>
     private sealed class CloseButton(Func<AdvertClient> client, Func<AdvertShow, bool> when) : EngineSystem
     {
         protected override void OnInput()
@@ -101,8 +99,9 @@ public sealed class AdvertClientTests : EngineTestBase
         Client.Show(Placement, Recording(new object()));
 
         var lasted = StepUntilEnded(shownAt);
+        Step();
         Assert.InRange(lasted, 2f - secondsLeftWhenClosed, 2f - secondsLeftWhenClosed + Frame60 * 1.01);
-        Assert.Equal(["start rewardedVideo", end], heard);
+        Assert.Equal(["start rewardedVideo", end], heard.Where(h => !h.StartsWith("ready", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -261,20 +260,17 @@ public sealed class AdvertClientTests : EngineTestBase
         Assert.Equal([Placement], Client.Placements);
     }
 
-    [Fact]
-    public void A_new_engine_takes_the_default_mode()
+    [Theory]
+    [InlineData(AdvertMode.None)]
+    [InlineData(AdvertMode.Fail)]
+    public void A_new_engine_takes_the_mode_of_its_options_and_the_next_one_starts_afresh(AdvertMode mode)
     {
-        var before = AdvertClient.DefaultMode;
-        try
+        using (var engine = new GameEngine(new EngineOptions { RethrowErrors = true, AdvertMode = mode }))
         {
-            AdvertClient.DefaultMode = AdvertMode.None;
-            using var engine = new GameEngine(new EngineOptions { RethrowErrors = true });
-            Assert.Equal(AdvertMode.None, engine.Adverts.Mode);
+            Assert.Equal(mode, engine.Adverts.Mode);
             Assert.Same(engine.Adverts, engine.GetSystem<AdvertClient>());
         }
-        finally
-        {
-            AdvertClient.DefaultMode = before;
-        }
+        using var next = new GameEngine(new EngineOptions { RethrowErrors = true });
+        Assert.Equal(AdvertMode.Finish, next.Adverts.Mode);
     }
 }

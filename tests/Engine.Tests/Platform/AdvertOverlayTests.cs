@@ -1,4 +1,3 @@
-using Mossgrove.Engine;
 using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Tests.Platform;

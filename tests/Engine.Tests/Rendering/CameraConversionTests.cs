@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mossgrove.Engine.Rendering;
 
 namespace Mossgrove.Engine.Tests.Rendering;
 

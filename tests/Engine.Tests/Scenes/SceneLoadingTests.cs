@@ -1,5 +1,4 @@
 using System.Collections;
-using Mossgrove.Engine;
 
 namespace Mossgrove.Engine.Tests.Scenes;
 
@@ -101,6 +100,7 @@ public class SceneLoadingTests : EngineTestBase
     [Fact]
     public void An_unknown_scene_is_reported_and_loads_nothing()
     {
+        ExpectError("Scene 'Nowhere' couldn't be loaded");
         Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
         Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Text.Contains("Nowhere"));
     }

@@ -150,7 +150,11 @@ public class HitTestTests : UITestBase
     public void Current_is_the_event_system_of_the_running_engine()
     {
         Assert.Same(Events, EventSystem.Current);
-        using var other = new GameEngine(new EngineOptions { Seed = 1 });
+        using (var other = new GameEngine(new EngineOptions { Seed = 1 }))
+        {
+            Assert.NotSame(Events, EventSystem.Current);
+            Assert.Same(other.Events, EventSystem.Current);
+        }
         Assert.Null(EventSystem.Current);
     }
 }

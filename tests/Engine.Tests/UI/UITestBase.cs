@@ -3,12 +3,12 @@ using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Tests.UI;
 
-/// <summary>An engine with an event system, a 1080 x 1920 screen (one pixel a reference unit) and pointer helpers.</summary>
+/// <summary>An engine (with its event system), a 1080 x 1920 screen (one pixel a reference unit) and pointer helpers.</summary>
 public abstract class UITestBase : EngineTestBase
 {
     protected UITestBase()
     {
-        Events = Engine.AddSystem(new EventSystem());
+        Events = Engine.Events;
         SetScreen(1080, 1920);
     }
 

@@ -2,11 +2,9 @@ using System.Numerics;
 using Mossgrove.Data;
 using Mossgrove.Engine;
 using Mossgrove.Content;
-using Mossgrove.Engine.Rendering;
 using Mossgrove.Managers;
 using Mossgrove.Objects;
 using Mossgrove.UIs;
-using Status = Quen.Manager.GameManager.GameStatus;
 
 namespace Mossgrove.Game.Tests.Bacteria;
 
@@ -16,13 +14,6 @@ public class BacteriaInMatchTests : GameTestBase
     private static MyGameManager Match => MyGameManager.Instance!;
 
     private static BaseBacteria FirstOf<T>() where T : BaseBacteria => Match.Enemies.OfType<T>().First();
-
-    private void StartMatch()
-    {
-        Step();
-        Swipe(new Vector2(540f, 600f), new Vector2(540f, 900f));
-        Assert.Equal(Status.Playing, Match.CurrentGameStatus);
-    }
 
     [Fact]
     public void A_bacterium_pushed_off_the_stage_dies_at_the_dead_line_counts_as_progress_and_gives_nothing()

@@ -1,4 +1,3 @@
-using Mossgrove.Data;
 using Mossgrove.Skins;
 
 namespace Mossgrove.Game.Tests;

@@ -13,12 +13,6 @@ public sealed class LevelUpFeedbackTests : GameTestBase
 {
     private static PlayerInformation Record => PlayerInformation.Instance;
 
-    private void StartMatch()
-    {
-        Step();
-        Swipe(new Vector2(540, 600), new Vector2(540, 900));
-    }
-
     private static void LevelUp() => Record.AddExperience(100);
 
     private static CameraController Chase => Camera.Main!.GetComponent<CameraController>()!;

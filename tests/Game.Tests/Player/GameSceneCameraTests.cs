@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mossgrove.Content;
-using Mossgrove.Engine;
 using Mossgrove.Engine.Rendering;
 
 namespace Mossgrove.Game.Tests.PlayerVehicle;

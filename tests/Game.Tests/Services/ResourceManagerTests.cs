@@ -14,13 +14,6 @@ public sealed class ResourceManagerTests : GameStateTestBase
 
     private static Template Model(string name) => new(name, () => new SceneObject(name));
 
-    private int RegisterCounted(string path, Func<object?> make)
-    {
-        int calls = 0;
-        Engine.Resources.Register(path, () => { calls++; return make(); });
-        return calls;
-    }
-
     [Fact]
     public void The_standard_cart_is_loaded_once_and_shared()
     {

@@ -3,7 +3,6 @@ using Mossgrove.Content;
 using Mossgrove.Engine;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Objects;
-using Mossgrove.UIs;
 
 namespace Mossgrove.Game.Tests.Vacuum;
 

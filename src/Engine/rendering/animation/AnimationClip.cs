@@ -42,8 +42,6 @@ public sealed class AnimationClip
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
 
-    internal IReadOnlyList<AnimationTrack> Tracks => tracks;
-
     /// <summary>Keys the local position of <paramref name="path"/> ("" for the animator's own object).</summary>
     public AnimationClip AnimatePosition(string path, CurveInterpolation mode, params (float Time, Vector3 Value)[] keys) =>
         AddVector(path, TransformProperty.Position, mode, keys);

@@ -32,24 +32,24 @@ internal sealed class ModelBuilder(bool colourInTexture = true)
         return material;
     }
 
-    /// <summary>A coloured part under <paramref name="parent"/>, placed in its local space.</summary>
-    public SceneObject Part(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,
+    /// <summary>A coloured piece under <paramref name="parent"/>, placed in its local space.</summary>
+    public SceneObject Piece(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale,
         Vector3 euler = default)
     {
-        var part = Empty(parent, name, position, euler);
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
+        var piece = Empty(parent, name, position, euler);
+        piece.Transform.LocalScale = scale;
+        var renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = Paint(hex);
-        return part;
+        return piece;
     }
 
-    /// <summary>A left and right pair of parts, mirrored in x (the rotation's y and z mirrored too); returns the right one.</summary>
+    /// <summary>A left and right pair of pieces, mirrored in x (the rotation's y and z mirrored too); returns the right one.</summary>
     public SceneObject Pair(Transform parent, string name, Mesh mesh, string hex, Vector3 rightPosition, Vector3 scale,
         Vector3 rightEuler = default)
     {
-        Part(parent, name + "L", mesh, hex, Mirror(rightPosition), scale, MirrorEuler(rightEuler));
-        return Part(parent, name + "R", mesh, hex, rightPosition, scale, rightEuler);
+        Piece(parent, name + "L", mesh, hex, Mirror(rightPosition), scale, MirrorEuler(rightEuler));
+        return Piece(parent, name + "R", mesh, hex, rightPosition, scale, rightEuler);
     }
 
     /// <summary>An object without a renderer under <paramref name="parent"/> (a pivot, a seat).</summary>

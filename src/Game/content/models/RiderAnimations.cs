@@ -7,7 +7,7 @@ namespace Mossgrove.Content.Models;
 /// <summary>
 /// The riders' animator: standing ("Idle", arms swinging a little) until the bool "IsSit" is set,
 /// then seated ("Sit": legs forward, hands on the wheel). Only the limbs move, each about the top
-/// end where it joins the body, so every other part keeps the place its model gave it.
+/// end where it joins the body, so every other piece keeps the place its model gave it.
 /// </summary>
 internal static class RiderAnimations
 {

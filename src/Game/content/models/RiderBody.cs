@@ -6,7 +6,7 @@ namespace Mossgrove.Content.Models;
 
 /// <summary>
 /// The shared shape of the riders: a round body with a big head, short arms and legs and shiny
-/// eyes, facing +z with the seat at the origin. Every part is a direct child of the root (so the
+/// eyes, facing +z with the seat at the origin. Every piece is a direct child of the root (so the
 /// skin tint reaches all of it); an animal adds its own ears, snout, markings and tail on top.
 /// </summary>
 internal sealed class RiderBody
@@ -33,8 +33,8 @@ internal sealed class RiderBody
     /// <summary>Half the head's size along each axis.</summary>
     public Vector3 HeadRadii { get; private set; } = new(0.33f, 0.3f, 0.3f);
 
-    public SceneObject Part(string name, Mesh mesh, string hex, Vector3 position, Vector3 scale, Vector3 euler = default) =>
-        paint.Part(Root.Transform, name, mesh, hex, position, scale, euler);
+    public SceneObject Piece(string name, Mesh mesh, string hex, Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        paint.Piece(Root.Transform, name, mesh, hex, position, scale, euler);
 
     public void Pair(string name, Mesh mesh, string hex, Vector3 rightPosition, Vector3 scale, Vector3 rightEuler = default) =>
         paint.Pair(Root.Transform, name, mesh, hex, rightPosition, scale, rightEuler);
@@ -50,7 +50,7 @@ internal sealed class RiderBody
     }
 
     public void Body(string hex, Vector3? scale = null, float y = 0.3f) =>
-        Part("Body", Mesh.Sphere(), hex, new(0f, y, 0f), scale ?? new(0.56f, 0.56f, 0.5f));
+        Piece("Body", Mesh.Sphere(), hex, new(0f, y, 0f), scale ?? new(0.56f, 0.56f, 0.5f));
 
     public void Head(string hex, Vector3? centre = null, Vector3? size = null)
     {
@@ -58,12 +58,12 @@ internal sealed class RiderBody
             HeadCentre = c;
         if (size is { } s)
             HeadRadii = s / 2f;
-        Part("Head", Mesh.Sphere(), hex, HeadCentre, HeadRadii * 2f);
+        Piece("Head", Mesh.Sphere(), hex, HeadCentre, HeadRadii * 2f);
     }
 
     /// <summary>A lighter patch on the front of the body.</summary>
     public void Belly(string hex, Vector3? scale = null, float y = 0.27f) =>
-        Part("Belly", Mesh.Sphere(), hex, new(0f, y, 0.16f), scale ?? new(0.38f, 0.4f, 0.2f));
+        Piece("Belly", Mesh.Sphere(), hex, new(0f, y, 0.16f), scale ?? new(0.38f, 0.4f, 0.2f));
 
     /// <summary>
     /// Two eyes with a highlight each, at <paramref name="spread"/> of the half width and

@@ -1,0 +1,74 @@
+using GameLauncher = Mossgrove.App.GameLauncher;
+using Mossgrove.Engine;
+
+namespace Mossgrove.Game.Tests.Launcher;
+
+/// <summary>The executable's headless run, end to end through the launcher: a scripted swipe plays a whole match.</summary>
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-run-").FullName;
+
+    public HeadlessRunTests()
+    {
+        Log.ToStandardError = false;
+        GameState.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(dir, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void A_swipe_on_the_title_plays_a_whole_match_to_the_end_screen()
+    {
+        var script = Path.Combine(dir, "match.txt");
+        File.WriteAllText(script, """
+            # swipe up on the title at frame 10
+            10 down 540 500
+            12 move 540 700
+            14 move 540 900
+            16 up
+            3900 quit
+            """);
+        var log = Path.Combine(dir, "out.log");
+        var options = Mossgrove.App.CommandLine.Parse(["--headless", "--input", script, "--log", log, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"]);
+
+        Assert.Equal(0, GameLauncher.Run(options));
+
+        // Lines that start with a TAB go on the entry above them.
+        var lines = File.ReadAllLines(log).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
+        string[] order =
+        {
+            "[Mossgrove.Managers.MyGameManager] Setup",
+            "[Quen.Canvas.TitleCanvas] Activate",
+            "[Quen.Canvas.TitleCanvas] OnPushPlay",
+            "[Mossgrove.Managers.MyGameManager] Play",
+            "[Mossgrove.Managers.MyGameManager] ActivateAllCharacter",
+            "ResetTimer",
+            "StartTimer",
+            "[Mossgrove.Managers.MyGameManager] Lose",
+            "[Mossgrove.Managers.MyGameManager] CanContinue",
+            "[Quen.Canvas.EndCanvas] Activate",
+        };
+        int at = -1;
+        foreach (var expected in order)
+        {
+            int next = lines.FindIndex(at + 1, l => l == expected);
+            Assert.True(next > at, $"'{expected}' missing after line {at}: {string.Join(" | ", lines.Skip(Math.Max(0, at)).Take(6))}");
+            at = next;
+        }
+        Assert.Single(lines, l => l == "[Mossgrove.Managers.MyGameManager] Play");
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("error"));
+    }
+
+    [Fact]
+    public void A_click_on_an_element_that_is_not_shown_ends_with_code_three()
+    {
+        var script = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(script, "5 click NoSuchButton\n");
+        var options = Mossgrove.App.CommandLine.Parse(["--headless", "--input", script, "--data-dir", Path.Combine(dir, "data")]);
+        Assert.Equal(3, GameLauncher.Run(options));
+    }
+}
