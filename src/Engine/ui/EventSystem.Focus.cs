@@ -120,8 +120,8 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// An arrow: the nearest button whose centre lies that way from the focused one's, a button off
-    /// to the side counting as twice as far; nothing that way keeps the focus. With no focus, the first button.
+    /// An arrow: the nearest button that way from the focused one, ahead of it by more than it lies
+    /// off to the side edge to edge; being off to the side counts extra. Nothing that way keeps the focus. With no focus, the first button.
     /// </summary>
     private void WalkTowards(InputState input, Vector2 direction, Key key, PadButton pad, bool wasMarked)
     {
@@ -137,19 +137,23 @@ public sealed partial class EventSystem
         }
         if (!wasMarked)
             return;
-        var from = Centre(focused);
+        var fromRect = RectOf(focused).GetWorldRect();
+        var from = fromRect.Center;
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in walkable)
         {
             if (b == focused)
                 continue;
-            var v = Centre(b) - from;
+            var rect = RectOf(b).GetWorldRect();
+            var v = rect.Center - from;
             float along = Vector2.Dot(v, direction);
-            if (along <= 1f)
-                continue;
             float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + 2f * across;
+            float gap = direction.X != 0f ? Gap(fromRect.Y, fromRect.YMax, rect.Y, rect.YMax) : Gap(fromRect.X, fromRect.XMax, rect.X, rect.XMax);
+            // That way: ahead, and no further off to the side (edge to edge) than ahead.
+            if (along <= 1f || gap > along)
+                continue;
+            float score = along + 2f * gap + 0.5f * across;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -159,6 +163,9 @@ public sealed partial class EventSystem
         if (best != null)
             focused = best;
     }
+
+    /// <summary>The distance between two intervals of one axis; 0 when they overlap.</summary>
+    private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
 
     private Button? FindBackButton()
     {
