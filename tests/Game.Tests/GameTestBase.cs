@@ -17,16 +17,26 @@ public abstract class GameTestBase : IDisposable
         Log.ToStandardError = false;
         Log.Capture = true;
         Log.ClearCaptured();
+        Engine = NewEngine(loadGameScene);
+    }
+
+    /// <summary>
+    /// Resets the game's process-wide state and starts an engine as each test gets one (it replaces
+    /// the running engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content.
+    /// </summary>
+    protected static GameEngine NewEngine(bool loadGameScene = true)
+    {
         GameState.ResetForTests();
-        Engine = new GameEngine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = 7,
             RethrowErrors = true,
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
         });
-        GameContent.Register(Engine);
+        GameContent.Register(engine);
         if (loadGameScene)
-            Engine.Scenes.Load(GameContent.GameSceneName);
+            engine.Scenes.Load(GameContent.GameSceneName);
+        return engine;
     }
 
     protected GameEngine Engine { get; }

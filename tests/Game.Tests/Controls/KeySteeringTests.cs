@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mossgrove.Content;
 using Mossgrove.Engine;
 using Mossgrove.Managers;
 using Status = Quen.Manager.GameManager.GameStatus;
@@ -79,15 +78,7 @@ public class KeySteeringTests : GameTestBase
     {
         var dragged = Play(Engine, Drive.Drag);
 
-        GameState.ResetForTests();
-        using var second = new GameEngine(new EngineOptions
-        {
-            Seed = 7,
-            RethrowErrors = true,
-            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
-        });
-        GameContent.Register(second);
-        second.Scenes.Load(GameContent.GameSceneName);
+        using var second = NewEngine();
         var keyed = Play(second, drive);
 
         Assert.Equal(dragged.Count, keyed.Count);
