@@ -34,7 +34,6 @@ internal sealed class WindowMemory(SettingsStore settings, string prefix)
         var place = WindowRect.PlaceOnto(saved, Monitors(), minWidth, minHeight);
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
-        recorded = place;
     }
 
     /// <summary>Notes the window's placement when it changed (in memory; the store is written when the game quits).</summary>

@@ -56,6 +56,8 @@ public class WindowPlacementWindowTests(SharedWindow shared) : WindowTestBase(sh
             var expected = new WindowRect((int)origin.X + mw - 300, (int)origin.Y, 300, 500);
             Assert.Equal(expected, Settle(platform, expected));
             Assert.True(expected.X >= origin.X && expected.X + 300 <= origin.X + mw && 500 <= mh);
+            // What is remembered from now on is where the window really is.
+            Assert.Equal((expected.X, expected.Y), (next.Settings.GetInt("Window.X"), next.Settings.GetInt("Window.Y")));
         }
     }
 
