@@ -41,6 +41,8 @@ public sealed partial class RaylibRenderer
             }
             if (item.Kind == UIDrawKind.Text)
                 DrawText(item, canvasHeight);
+            else if (item.Kind == UIDrawKind.Ring)
+                DrawRing(item, canvasHeight);
             else
                 DrawImage(item, canvasHeight);
         }
@@ -68,6 +70,18 @@ public sealed partial class RaylibRenderer
                 DrawShape(item, Offset(rect, d.X * sx, -d.Y * sy), rotation, item.OutlineColor);
         }
         DrawShape(item, rect, rotation, item.Color);
+    }
+
+    private static void DrawRing(in UIDrawItem item, float canvasHeight)
+    {
+        var r = item.Rect;
+        var rect = new Rectangle(r.X, canvasHeight - r.YMax, r.Width, r.Height);
+        float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+        float roundness = Math.Clamp(2f * MathF.Max(item.CornerRadius, 0f) / shorter, 0f, 1f);
+        // Raylib draws the line outside the rectangle: pull it in by the width.
+        float w = item.LineWidth;
+        var inner = new Rectangle(rect.X + w, rect.Y + w, MathF.Max(0f, rect.Width - 2f * w), MathF.Max(0f, rect.Height - 2f * w));
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, ToRl(item.Color));
     }
 
     private static readonly (float, float)[] Diagonals = { (1, 1), (-1, 1), (1, -1), (-1, -1) };

@@ -25,4 +25,13 @@ public sealed class WindowOptions
 
     /// <summary>Settings key of the remembered fullscreen choice (1 fullscreen, 0 windowed).</summary>
     public string FullscreenSetting { get; init; } = "Window.Fullscreen";
+
+    /// <summary>
+    /// Prefix of the settings keys that remember the window's place and size (".X", ".Y", ".Width",
+    /// ".Height" after it); null remembers nothing.
+    /// </summary>
+    public string? PlacementSetting { get; init; } = "Window";
+
+    /// <summary>A PNG to show as the window's icon; null or a missing file leaves the system's icon.</summary>
+    public string? IconPath { get; init; }
 }

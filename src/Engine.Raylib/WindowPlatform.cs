@@ -28,6 +28,8 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private readonly List<string> screenshots = new();
     private readonly List<Key> held = new();
     private readonly bool ownsWindow;
+    private readonly PadMap pad = new();
+    private readonly WindowMemory? placement;
     private double lastTime;
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = int.MinValue;
@@ -97,6 +99,12 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         RenderSystem.Ensure(engine).Backend = Renderer;
         engine.AddSystem(this);
 
+        WindowIcon.Apply(this.options.IconPath);
+        if (this.options.PlacementSetting != null)
+        {
+            placement = new WindowMemory(engine.Settings, this.options.PlacementSetting);
+            placement.Restore(Math.Max(1, this.options.Width / 4), Math.Max(1, this.options.Height / 4));
+        }
         if (engine.Settings.GetInt(this.options.FullscreenSetting, 0) == 1)
             Raylib.ToggleBorderlessWindowed();
     }
@@ -173,6 +181,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             FinishFrame();
         }
         HandleFullscreenKeys();
+        placement?.Track();
         return !engine.Application.QuitRequested;
     }
 
@@ -278,6 +287,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
                 held.Add(key);
         }
         input.SetHeldKeys(held);
+        pad.Feed(input);
     }
 
     private readonly Dictionary<int, Vector2> fingers = new();

@@ -9,6 +9,9 @@ public static class WindowLauncher
     /// <summary>The interface font shipped with the game (Latin and Japanese).</summary>
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "VL-Gothic-Regular.ttf");
 
+    /// <summary>The window's icon shipped with the game.</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "content", "icons", "mossgrove.png");
+
     /// <summary>What a run that needs the window says when there is no display (checked before anything is built).</summary>
     public const string NoDisplay = "No display to open the window on: set DISPLAY (for example run under xvfb-run) or run with --headless.";
 
@@ -24,6 +27,7 @@ public static class WindowLauncher
             Width = size.Width,
             Height = size.Height,
             FontPath = FontPath,
+            IconPath = IconPath,
             QuitEngineOnClose = false,
         });
         engine.Audio.SetOutput(RaylibAudioOutput.Open());

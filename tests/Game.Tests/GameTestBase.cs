@@ -25,17 +25,27 @@ public abstract class GameTestBase : EngineHarness
     protected void Restart(bool loadGameScene = true)
     {
         Log.ClearCaptured();
+        Engine = NewEngine(loadGameScene, developmentBuild);
+    }
+
+    /// <summary>
+    /// Resets the game's process-wide state and starts an engine as each test gets one (it replaces
+    /// the running engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content.
+    /// </summary>
+    protected static GameEngine NewEngine(bool loadGameScene = true, bool developmentBuild = false)
+    {
         GameState.ResetForTests();
-        Engine = new GameEngine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = 7,
             RethrowErrors = true,
             LayerNames = StageLayers.Names,
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920, IsDevelopmentBuild = developmentBuild },
         });
-        GameContent.Register(Engine);
+        GameContent.Register(engine);
         if (loadGameScene)
-            Engine.Scenes.Load(GameContent.GameSceneName);
+            engine.Scenes.Load(GameContent.GameSceneName);
+        return engine;
     }
 
     /// <summary>The first frame shows the title; a swipe up on it starts the match.</summary>

@@ -16,4 +16,10 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKey(Key key) => State.GetKey(key);
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+    /// <summary>"Back" this frame: Escape or the pad's east button went down, and the interface did not take it.</summary>
+    public static bool GetCancelDown() => State.GetCancelDown();
+    /// <summary>The finger the direction keys and the left stick move; switch it on where they steer.</summary>
+    public static DirectionFinger DirectionFinger => State.DirectionFinger;
 }

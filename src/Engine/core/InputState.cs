@@ -7,7 +7,7 @@ namespace Mossgrove.Engine;
 /// frames; <see cref="BeginFrame"/> turns them into the frame's state with its edges (down, up).
 /// Positions are pixels, origin bottom left, y up.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int Buttons = 3;
     private readonly bool[] pendingButtons = new bool[Buttons];
@@ -68,6 +68,8 @@ public sealed class InputState
         heldKeys.Clear();
         foreach (var k in pendingHeld)
             heldKeys.Add(k);
+        BeginPadFrame();
+        PlaceDirectionFinger();
 
         touches.Clear();
         foreach (var (id, pos) in pendingTouches)

@@ -16,6 +16,8 @@ public enum Key
     F12,
     LeftAlt,
     RightAlt,
+    LeftShift,
+    RightShift,
     Up,
     Down,
     Left,

@@ -10,6 +10,10 @@ namespace Mossgrove.Engine;
 /// &lt;frame&gt; up                 it is released
 /// &lt;frame&gt; click &lt;Name&gt;       down at the centre of the shown element Name, up two frames later
 /// &lt;frame&gt; key &lt;Key&gt;          a key press: Escape, F11, Space, ...
+/// &lt;frame&gt; keydown &lt;Key&gt;      a key goes down and stays held
+/// &lt;frame&gt; keyup &lt;Key&gt;        a held key is released
+/// &lt;frame&gt; pad stick &lt;x&gt; &lt;y&gt;  the pad's left stick moves there (each -1 to 1, y up; 0 0 lets it go)
+/// &lt;frame&gt; pad down|up &lt;Button&gt; a pad button goes down / comes up: South, East, West, North, DPadUp, ...
 /// &lt;frame&gt; background on|off  the application goes to the background / comes back
 /// &lt;frame&gt; screenshot &lt;file&gt;  save the frame as PNG
 /// &lt;frame&gt; dump &lt;file&gt;        append every shown interface element to file
@@ -20,7 +24,7 @@ namespace Mossgrove.Engine;
 /// that runs to the end of the line; blank lines are skipped. The file of screenshot and dump is
 /// the rest of the line, so it may hold spaces.
 /// </summary>
-public sealed class InputScript
+public sealed partial class InputScript
 {
     private static readonly Dictionary<string, (InputScriptEventKind Kind, string Form)> verbs = new(StringComparer.Ordinal)
     {
@@ -29,6 +33,9 @@ public sealed class InputScript
         ["up"] = (InputScriptEventKind.Up, "<frame> up"),
         ["click"] = (InputScriptEventKind.Click, "<frame> click <Name>"),
         ["key"] = (InputScriptEventKind.Key, "<frame> key <Key>"),
+        ["keydown"] = (InputScriptEventKind.KeyDown, "<frame> keydown <Key>"),
+        ["keyup"] = (InputScriptEventKind.KeyUp, "<frame> keyup <Key>"),
+        ["pad"] = (InputScriptEventKind.PadStick, PadForm),
         ["background"] = (InputScriptEventKind.Background, "<frame> background on|off"),
         ["screenshot"] = (InputScriptEventKind.Screenshot, "<frame> screenshot <file>"),
         ["dump"] = (InputScriptEventKind.Dump, "<frame> dump <file>"),
@@ -138,6 +145,11 @@ public sealed class InputScript
                 if (!keyNames.Contains(args[0], StringComparer.OrdinalIgnoreCase))
                     throw Fail(source, line, $"unknown key '{args[0]}'; expected one of {string.Join(", ", keyNames)}");
                 return new InputScriptEvent(frame, verb.Kind, Name: args[0], Line: line);
+            case InputScriptEventKind.KeyDown:
+            case InputScriptEventKind.KeyUp:
+                return args.Length == 1 ? KeyHold(frame, verb.Kind, args[0], line, source) : throw Bad();
+            case InputScriptEventKind.PadStick:
+                return Pad(frame, args, content, line, source);
             case InputScriptEventKind.Background:
                 if (args.Length != 1 || args[0] is not ("on" or "off"))
                     throw Bad();

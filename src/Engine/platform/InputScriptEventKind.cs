@@ -18,6 +18,21 @@ public enum InputScriptEventKind
     /// <summary>A press of the key <see cref="InputScriptEvent.Name"/> (Escape, F11, Space, ...).</summary>
     Key,
 
+    /// <summary>The key <see cref="InputScriptEvent.Name"/> goes down and stays held until a <see cref="KeyUp"/>.</summary>
+    KeyDown,
+
+    /// <summary>The held key <see cref="InputScriptEvent.Name"/> is released.</summary>
+    KeyUp,
+
+    /// <summary>The pad's left stick moves to (X, Y), each -1 to 1, y up.</summary>
+    PadStick,
+
+    /// <summary>The pad button <see cref="InputScriptEvent.Name"/> goes down and stays held.</summary>
+    PadDown,
+
+    /// <summary>The pad button <see cref="InputScriptEvent.Name"/> comes up.</summary>
+    PadUp,
+
     /// <summary>The application goes to the background (<see cref="InputScriptEvent.On"/>) or comes back.</summary>
     Background,
 

@@ -15,6 +15,7 @@ public sealed class ScriptPlayer
     private readonly GameEngine engine;
     private readonly InputScript script;
     private readonly List<(int Frame, Vector2 Position)> pendingReleases = new();
+    private readonly ScriptedDevices devices = new();
     private Vector2 pointer;
     private bool held;
     private bool ownsPointer;
@@ -67,8 +68,12 @@ public sealed class ScriptPlayer
                 case InputScriptEventKind.Background:
                     engine.SendApplicationPause(e.On);
                     break;
+                default:
+                    devices.Apply(e, engine.Input);
+                    break;
             }
         }
+        devices.Reapply(engine.Input);
         // A window feeds the real mouse every frame; once the script has used the pointer, its state wins.
         if (ownsPointer)
         {

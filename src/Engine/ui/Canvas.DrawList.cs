@@ -30,6 +30,7 @@ public sealed partial class Canvas
         var elements = new List<ShownElement>();
         UITree.Collect(engine, elements);
         AppendDrawItems(elements, into);
+        engine.GetSystem<EventSystem>()?.AppendFocusRing(into);
     }
 
     private static void AppendDrawItems(List<ShownElement> elements, List<UIDrawItem> into)

@@ -13,6 +13,7 @@ public sealed partial class EventSystem
         var hit = data.Hovered;
         data.RawPointerPress = hit;
         data.PointerPress = FindPressTarget(hit);
+        FocusPressed(data.PointerPress);
         Execute<IPointerDownHandler>(data.PointerPress, data, (h, d) => h.OnPointerDown(d));
         data.PointerDrag = FindHandler<IDragHandler>(hit);
         Execute<IInitializePotentialDragHandler>(data.PointerDrag, data, (h, d) => h.OnInitializePotentialDrag(d));

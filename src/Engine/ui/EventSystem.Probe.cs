@@ -23,8 +23,9 @@ public sealed partial class EventSystem : IInterfaceProbe
     /// <inheritdoc />
     public void Dump(TextWriter writer, int frame)
     {
+        var marked = MarkedFocus?.SceneObject;
         foreach (var e in ShownElements())
-            writer.WriteLine(DumpLine(e.Rect));
+            writer.WriteLine(DumpLine(e.Rect, e.Rect.SceneObject == marked));
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}}}"));
     }
 
@@ -48,7 +49,7 @@ public sealed partial class EventSystem : IInterfaceProbe
         return elements;
     }
 
-    private static string DumpLine(RectTransform rect)
+    private static string DumpLine(RectTransform rect, bool focused)
     {
         var obj = rect.SceneObject;
         var r = rect.GetWorldRect();
@@ -70,6 +71,8 @@ public sealed partial class EventSystem : IInterfaceProbe
                 json.WriteBoolean("interactable", button.Interactable);
             else if (obj.GetComponent<Slider>() is { } slider)
                 json.WriteBoolean("interactable", slider.Interactable);
+            if (focused)
+                json.WriteBoolean("focused", true);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -92,10 +92,13 @@ public sealed partial class EventSystem : EngineSystem
         overElement.Clear();
         var input = Engine.Input;
         foreach (var touch in input.Touches)
-            ProcessTouch(touch);
+            // The keys' finger steers; it presses nothing.
+            if (touch.FingerId != DirectionFinger.FingerId)
+                ProcessTouch(touch);
         bool mousePressed = pointers.TryGetValue(MousePointerId, out var mouse) && mouse.IsPressed;
         if (input.Touches.Count == 0 || mousePressed)
             ProcessMouse(input);
+        UpdateFocus(input);
     }
 
     private void ProcessTouch(Touch touch)

@@ -16,8 +16,8 @@ public interface IInterfaceProbe
     /// <summary>
     /// Writes every shown element, in drawing order, one JSON object a line with
     /// <c>name</c>, <c>kind</c>, <c>x</c>, <c>y</c>, <c>w</c>, <c>h</c> (pixels, origin bottom left) and,
-    /// where they apply, <c>text</c>, <c>color</c> ("#RRGGBBAA") and <c>interactable</c>;
-    /// then the line <c>{"frame": N}</c>.
+    /// where they apply, <c>text</c>, <c>color</c> ("#RRGGBBAA") and <c>interactable</c>, and
+    /// <c>"focused":true</c> on the button whose focus mark is shown; then the line <c>{"frame": N}</c>.
     /// </summary>
     void Dump(TextWriter writer, int frame);
 }

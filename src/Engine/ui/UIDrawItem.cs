@@ -69,8 +69,11 @@ public readonly record struct UIDrawItem
     /// <summary>Image: keep the sprite's aspect inside <see cref="Rect"/> (centred).</summary>
     public bool PreserveAspect { get; init; }
 
-    /// <summary>Image with a rounded-rectangle sprite: corner radius in pixels.</summary>
+    /// <summary>Image with a rounded-rectangle sprite, or ring: corner radius in pixels.</summary>
     public float CornerRadius { get; init; }
+
+    /// <summary>Ring: the width of its line in pixels, drawn inside <see cref="Rect"/>.</summary>
+    public float LineWidth { get; init; }
 
     /// <summary>Text: the string (may hold line breaks).</summary>
     public string Text { get; init; }

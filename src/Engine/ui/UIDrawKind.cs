@@ -7,4 +7,6 @@ public enum UIDrawKind
     Image,
     /// <summary>A text label (<see cref="Text"/>).</summary>
     Text,
+    /// <summary>The outline of a rounded rectangle, <see cref="UIDrawItem.LineWidth"/> wide: the focus ring.</summary>
+    Ring,
 }

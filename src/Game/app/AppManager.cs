@@ -146,10 +146,10 @@ public class AppManager : Component, IAdListener
 
     private void DidContinue() => GameManager.Instance?.Continue();
 
-    /// <summary>On the desktop, Esc pauses a playing match and resumes a paused one.</summary>
+    /// <summary>On the desktop, Esc (or the pad's east button) pauses a playing match and resumes a paused one.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!Input.GetCancelDown())
             return;
         if (GameManager.Instance?.CurrentGameStatus == GameManager.GameStatus.Pause)
             Resume();

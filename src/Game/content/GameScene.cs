@@ -52,6 +52,10 @@ public static class GameScene
         if (Scene.FindFirst<AudioManager>() == null)
             ServiceTemplates.AudioManager.Instantiate();
         ServiceTemplates.AdManager.Instantiate();
+
+        var keys = new SceneObject("KeyControls");
+        keys.AddComponent<SteeringKeys>();
+        keys.AddComponent<TitleStartKeys>();
     }
 
     private static void BuildCameraAndLight()

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable started where no window can open: it says so before it builds or saves anything.</summary>
@@ -38,30 +36,11 @@ public class NoDisplayStartTests : IDisposable
         Assert.Contains(errors, l => l.EndsWith("[Mossgrove.Managers.MyGameManager] Setup", StringComparison.Ordinal));
     }
 
-    /// <summary>Runs the built executable (copied beside the tests) with DISPLAY and WAYLAND_DISPLAY removed.</summary>
-    private (int Code, string[] Output, string[] Errors) RunWithoutDisplay(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+    /// <summary>Runs the built executable with DISPLAY and WAYLAND_DISPLAY removed.</summary>
+    private (int Code, string[] Output, string[] Errors) RunWithoutDisplay(params string[] args) =>
+        GameProcess.Run(dir, env =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dir,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mossgrove.dll"));
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the executable did not end within two minutes");
-        }
-        static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return (process.ExitCode, Lines(output.Result), Lines(errors.Result));
-    }
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        }, args);
 }
