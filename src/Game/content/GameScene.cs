@@ -40,7 +40,7 @@ public static class GameScene
         manager.titleCanvas = FrameworkScreens.Title;
         manager.continueCanvas = FrameworkScreens.Continue;
         manager.pauseCanvas = FrameworkScreens.Pause;
-        manager.endCanvas = FrameworkScreens.End;
+        manager.endCanvas = ResultScreen.Template;
         manager.ShaderCanvas = FrameworkScreens.Shader;
 
         new SceneObject("AppInputManager").AddComponent<AppInputManager>();

@@ -21,7 +21,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_swipe_on_the_title_plays_a_whole_match_to_the_end_screen()
+    public void A_swipe_on_the_title_plays_a_whole_match_to_the_result_screen()
     {
         var script = Path.Combine(dir, "match.txt");
         File.WriteAllText(script, """
@@ -50,7 +50,7 @@ public class HeadlessRunTests : IDisposable
             "StartTimer",
             "[Mossgrove.Managers.MyGameManager] Lose",
             "[Mossgrove.Managers.MyGameManager] CanContinue",
-            "[Quen.Canvas.EndCanvas] Activate",
+            "[Mossgrove.Canvases.ResultCanvas] Activate",
         };
         int at = -1;
         foreach (var expected in order)

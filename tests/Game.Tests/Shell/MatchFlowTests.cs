@@ -153,9 +153,13 @@ public class MatchFlowTests : GameTestBase
         while (!BaseCanvas<EndCanvas>.IsShown)
             Step();
         Log.ClearCaptured();
-        Click("TitleButton");
+        Click("CollectButton");
+        for (int i = 0; !firstMatch.IsDestroyed; i++)
+        {
+            Assert.True(i < 300, "collecting never went back to the title");
+            Step();
+        }
         Step(3);
-        Assert.True(firstMatch.IsDestroyed);
         Assert.NotSame(firstMatch, Match);
         Assert.Equal(Status.Wait, Match.CurrentGameStatus);
         Assert.Same(firstManager, AppManager.Instance);
