@@ -42,8 +42,8 @@ public class HeadlessRunTests : IDisposable
         string[] order =
         {
             "[Mossgrove.Managers.MyGameManager] Setup",
-            "[Quen.Canvas.TitleCanvas] Activate",
-            "[Quen.Canvas.TitleCanvas] OnPushPlay",
+            "[Mossgrove.Canvases.TitleCanvas] Activate",
+            "[Mossgrove.Canvases.TitleCanvas] OnPushPlay",
             "[Mossgrove.Managers.MyGameManager] Play",
             "[Mossgrove.Managers.MyGameManager] ActivateAllCharacter",
             "ResetTimer",
