@@ -17,6 +17,7 @@ public static class GameContent
         if (engine.GetSystem<RenderSystem>() == null)
             engine.AddSystem(new RenderSystem());
         engine.Scenes.Register(GameSceneName, GameScene.Build);
+        engine.Scenes.Register(Mossgrove.Canvases.TitleCanvas.SkinSceneName, SkinScenePlaceholder.Build);
         ModelCatalogue.Register(engine);
         PopUpTemplates.Register(engine.Resources);
     }

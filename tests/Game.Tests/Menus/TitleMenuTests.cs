@@ -57,4 +57,29 @@ public class TitleMenuTests : GameTestBase
         Assert.Equal(10007, PlayerInformation.Instance.Coin);
         Assert.Contains("\"coin\":10007,", Engine.Settings.GetString("SaveData"));
     }
+
+    [Theory]
+    [InlineData("CharacterSkinButton")]
+    [InlineData("CartSkinButton")]
+    public void A_skin_door_opens_the_skin_scene_without_a_framework_screen_and_its_back_button_returns(string door)
+    {
+        Step();
+        Click(door);
+        for (int i = 0; SceneManager.ActiveSceneName != Mossgrove.Canvases.TitleCanvas.SkinSceneName; i++)
+        {
+            Assert.True(i < 60, "the skin scene never loaded");
+            Step();
+        }
+        Step(3);
+        Assert.False(TitleShown || BaseCanvas<EndCanvas>.IsShown || BaseCanvas<PauseCanvas>.IsShown || BaseCanvas<ContinueCanvas>.IsShown);
+
+        Click("BackButton");
+        for (int i = 0; !TitleShown; i++)
+        {
+            Assert.True(i < 60, "the back button never reached the title");
+            Step();
+        }
+        Assert.Equal(Mossgrove.Content.GameContent.GameSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameManager.GameStatus.Wait, GameManager.Instance!.CurrentGameStatus);
+    }
 }
