@@ -108,7 +108,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     internal static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose()
+    /// <summary>Releases every GPU resource the renderer made; on the window's thread, before the window closes.</summary>
+    public unsafe void Dispose()
     {
         if (disposed)
             return;
@@ -119,5 +120,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             s.Dispose();
         gpu.Dispose();
         Fonts.Dispose();
+        // Only the material's map table is its own: its shader and textures were released above.
+        Raylib.MemFree(material.Maps);
+        material.Maps = null;
     }
 }

@@ -6,17 +6,19 @@ using Raylib_cs;
 namespace Mossgrove.Engine.RaylibPlatform;
 
 /// <summary>
-/// The desktop window and its loop. The constructor opens a resizable window (needs a display:
-/// check <see cref="Display.IsAvailable"/> first), sets the engine's screen to the canvas size,
-/// makes a <see cref="RaylibRenderer"/> the backend of the engine's <see cref="RenderSystem"/> and
-/// joins the engine as a system (so <c>engine.GetSystem&lt;IScreenshotTaker&gt;()</c> finds it).
+/// An engine on the desktop window, and the window's loop. The constructor opens the process's
+/// window (needs a display: check <see cref="Display.IsAvailable"/> first) or takes over one that is
+/// open already, sets the engine's screen to the canvas size, makes a <see cref="RaylibRenderer"/>
+/// the backend of the engine's <see cref="RenderSystem"/> and joins the engine as a system (so
+/// <c>engine.GetSystem&lt;IScreenshotTaker&gt;()</c> finds it).
 /// <see cref="Run"/> loops until the window is closed, the game quits or the per-frame hook says stop;
 /// each pass (<see cref="Step"/>) does, in order: the fullscreen and frame-rate settings; the mouse and
 /// keys into the engine's input (mouse mapped through the letterbox to canvas pixels, origin bottom
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
 /// hook; <c>engine.Frame(wall-clock seconds)</c>, which draws in its drawing phase; asked-for
 /// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
-/// F11 and Alt+Enter toggle borderless fullscreen, remembered in the settings store.
+/// F11 and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
+/// on the thread that opened the window.
 /// </summary>
 public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
 {
@@ -25,41 +27,72 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private readonly Stopwatch clock = new();
     private readonly List<string> screenshots = new();
     private readonly List<Key> held = new();
+    private readonly bool ownsWindow;
     private double lastTime;
     private int appliedFrameRate = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool everFocused;
     private bool inBackground;
-    private bool open;
+    private bool attached;
     private bool drawing;
     private int framesDrawnBefore;
 
-    /// <summary>Opens the window for <paramref name="engine"/>. Throws when there is no display.</summary>
+    /// <summary>
+    /// Opens the process's window for <paramref name="engine"/>; disposing closes it, for good. Throws
+    /// when there is no display or the process has opened its window already.
+    /// </summary>
     public WindowPlatform(GameEngine engine, WindowOptions? options = null)
+        : this(engine, options, shared: null)
     {
-        if (!Display.IsAvailable)
-            throw new InvalidOperationException("No display: set DISPLAY (for example run under xvfb-run) or use the headless platform.");
+    }
+
+    /// <summary>
+    /// Puts <paramref name="engine"/> on a window that is open already, undoing what an earlier engine
+    /// left (fullscreen, size, title); disposing leaves the window open for the next. Throws while
+    /// another engine is on it.
+    /// </summary>
+    public WindowPlatform(GameEngine engine, DesktopWindow window, WindowOptions? options = null)
+        : this(engine, options, window ?? throw new ArgumentNullException(nameof(window)))
+    {
+    }
+
+    private WindowPlatform(GameEngine engine, WindowOptions? options, DesktopWindow? shared)
+    {
         this.engine = engine;
         this.options = options ?? new WindowOptions();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (engine.Application.VSyncCount > 0)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened.");
-        open = true;
-        appliedVSync = engine.Application.VSyncCount > 0 ? 1 : 0;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(Math.Max(1, this.options.Width / 4), Math.Max(1, this.options.Height / 4));
+        if (shared == null)
+        {
+            Window = DesktopWindow.Open(this.options, engine.Application.VSyncCount > 0);
+            ownsWindow = true;
+            appliedVSync = engine.Application.VSyncCount > 0 ? 1 : 0;
+        }
+        else
+        {
+            if (!shared.IsOpen)
+                throw new ObjectDisposedException(nameof(DesktopWindow), "The window is closed.");
+            shared.CheckAccess();
+            if (shared.Occupant != null)
+                throw new InvalidOperationException("Another engine is on the window: dispose its platform first.");
+            Window = shared;
+            Window.Reset(this.options);
+        }
 
         engine.Application.ScreenWidth = this.options.Width;
         engine.Application.ScreenHeight = this.options.Height;
         var fonts = new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
         if (this.options.PreloadTexts != null)
             fonts.Preload(this.options.PreloadTexts);
-        Renderer = new RaylibRenderer(fonts);
+        try
+        {
+            Renderer = new RaylibRenderer(fonts);
+        }
+        catch when (ownsWindow)
+        {
+            Window.Dispose();
+            throw;
+        }
+        Window.Occupant = this;
+        attached = true;
         Renderer.Letterbox = CurrentLetterbox();
         RenderSystem.Ensure(engine).Backend = Renderer;
         engine.AddSystem(this);
@@ -68,17 +101,20 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The native window this engine draws in.</summary>
+    public DesktopWindow Window { get; }
+
     /// <summary>The drawing backend (fonts live in <see cref="RaylibRenderer.Fonts"/>).</summary>
     public RaylibRenderer Renderer { get; }
 
     /// <summary>Whether the window is borderless fullscreen now.</summary>
-    public bool IsFullscreen => open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen => IsOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Where the canvas sits in the window (as of the last pass).</summary>
     public Letterbox Letterbox => Renderer.Letterbox;
 
-    /// <summary>Whether the window is still open.</summary>
-    public bool IsOpen => open;
+    /// <summary>Whether this engine is still on an open window.</summary>
+    public bool IsOpen => attached && Window.IsOpen;
 
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
@@ -101,7 +137,10 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     /// <summary>One pass of the loop (see the class summary). Returns false when the loop should end.</summary>
     public bool Step(Func<bool>? perFrame = null)
     {
-        if (!open || Raylib.WindowShouldClose() || engine.Application.QuitRequested)
+        if (!IsOpen)
+            return false;
+        Window.CheckAccess();
+        if (Raylib.WindowShouldClose() || engine.Application.QuitRequested)
             return false;
         ApplyTiming();
         Renderer.Letterbox = CurrentLetterbox();
@@ -274,28 +313,39 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     /// <summary>Switches between the window and borderless fullscreen and remembers the choice ("Window.Fullscreen" by default).</summary>
     public void ToggleFullscreen()
     {
-        if (!open)
+        if (!IsOpen)
             return;
+        Window.CheckAccess();
         Raylib.ToggleBorderlessWindowed();
         engine.Settings.SetInt(options.FullscreenSetting, IsFullscreen ? 1 : 0);
         engine.Settings.Save();
     }
 
-    /// <summary>Closes the window (the engine disposing its systems does it too).</summary>
+    /// <summary>
+    /// Releases this engine's GPU resources and, when this platform opened the window, closes it (the
+    /// engine disposing its systems does the same). Only on the window's thread: from another one it
+    /// throws and releases nothing.
+    /// </summary>
     public override void Dispose()
     {
-        if (!open)
+        if (!attached)
+            return;
+        Window.CheckAccess();
+        attached = false;
+        Window.Occupant = null;
+        var system = engine.GetSystem<RenderSystem>();
+        if (system?.Backend == Renderer)
+            system.Backend = null;
+        // A window closed first took its context, and every resource in it, along.
+        if (!Window.IsOpen)
             return;
         if (drawing)
         {
             Raylib.EndDrawing();
             drawing = false;
         }
-        var system = engine.GetSystem<RenderSystem>();
-        if (system?.Backend == Renderer)
-            system.Backend = null;
         Renderer.Dispose();
-        Raylib.CloseWindow();
-        open = false;
+        if (ownsWindow)
+            Window.Dispose();
     }
 }

@@ -1,7 +1,9 @@
+using Mossgrove.Canvases;
 using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Quen.Canvas;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove;
@@ -13,7 +15,7 @@ internal static class GameState
     {
         AppManager.ResetForTests();
         AppInputManager.ResetForTests();
-        BaseCanvas<TitleCanvas>.ResetForTests();
+        BaseCanvas<Quen.Canvas.TitleCanvas>.ResetForTests();
         BaseCanvas<ContinueCanvas>.ResetForTests();
         BaseCanvas<PauseCanvas>.ResetForTests();
         BaseCanvas<EndCanvas>.ResetForTests();
@@ -22,10 +24,15 @@ internal static class GameState
         TimerUI.ResetForTests();
         ScoreUI.ResetForTests();
         PopIcon.ResetForTests();
+        PopLevelUpText.ResetForTests();
         PlayerInformation.ResetForTests();
         ResourceManager.ResetForTests();
         AudioManager.ResetForTests();
         VibrationManager.ResetForTests();
         ReviewManager.ResetForTests();
+        SkinCanvas.ResetForTests();
+        PreviewStand.ResetForTests();
+        PresentBox.ResetForTests();
+        LocalizeManager.ResetForTests();
     }
 }

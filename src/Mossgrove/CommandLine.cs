@@ -25,6 +25,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "where the settings store lives", (o, v) => o with { DataDir = NonEmpty("--data-dir", "a directory", v) }),
         new("--seed", "N", "seed of the global random generator", (o, v) => o with { Seed = Seed(v) }),
         new("--log", "FILE", "write every log line as LEVEL<TAB>text (info, warning, error)", (o, v) => o with { LogPath = NonEmpty("--log", "a file", v) }),
+        new("--record-audio", "FILE", "write everything the game plays to a WAV file (mono, 44100 Hz)", (o, v) => o with { RecordAudioPath = NonEmpty("--record-audio", "a file", v) }),
         new("--lang", "ja|en", "device language", (o, v) => o with { Lang = Language(v) }),
         new("--offline", null, "no network", (o, _) => o with { Offline = true }),
         new("--ads", "finish|skip|fail|none", "how the test advert ends", (o, v) => o with { Ads = AdsMode(v) }),

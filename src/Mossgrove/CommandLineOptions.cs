@@ -30,6 +30,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--log FILE</c>: file that gets every log line.</summary>
     public string? LogPath { get; init; }
 
+    /// <summary><c>--record-audio FILE</c>: WAV file that gets the mixed sound of the run.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary><c>--lang ja|en</c>: device language, always lower case.</summary>
     public string? Lang { get; init; }
 

@@ -32,7 +32,14 @@ public static class GameLauncher
 
         try
         {
+            if (!options.Headless && !WindowLauncher.CanOpenWindow)
+            {
+                Log.Error(WindowLauncher.NoDisplay);
+                return 2;
+            }
             using var engine = CreateEngine(options);
+            if (options.RecordAudioPath != null)
+                engine.Audio.StartRecording(options.RecordAudioPath);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);

@@ -9,10 +9,15 @@ public static class WindowLauncher
     /// <summary>The interface font shipped with the game (Latin and Japanese).</summary>
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "VL-Gothic-Regular.ttf");
 
+    /// <summary>What a run that needs the window says when there is no display (checked before anything is built).</summary>
+    public const string NoDisplay = "No display to open the window on: set DISPLAY (for example run under xvfb-run) or run with --headless.";
+
+    /// <summary>Whether the window can be opened here.</summary>
+    public static bool CanOpenWindow => Display.IsAvailable;
+
+    /// <summary>Runs the game in the window; the launcher has checked <see cref="CanOpenWindow"/> first.</summary>
     public static void Run(GameEngine engine, ScriptPlayer player, CommandLineOptions options, int? frames)
     {
-        if (!Display.IsAvailable)
-            throw new ScriptFailure("No display to open the window on: set DISPLAY (for example run under xvfb-run) or run with --headless.", 2);
         var size = options.ScreenSize;
         var window = new WindowPlatform(engine, new WindowOptions
         {

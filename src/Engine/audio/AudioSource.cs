@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
         {
             volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
             if (loopId != 0 && loopOutputVersion == Sound.OutputVersion)
-                Sound.Output.SetLoopGain(loopId, volume);
+                Sound.SetLoopGain(loopId, volume);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class AudioSource : Component
             return;
         if (Loop)
         {
-            loopId = Sound.Output.StartLoop(Clip, volume, pitch);
+            loopId = Sound.StartLoop(Clip, volume, pitch);
             loopOutputVersion = Sound.OutputVersion;
             return;
         }
@@ -103,7 +103,7 @@ public sealed class AudioSource : Component
             return;
         // A loop id of a replaced output means nothing to the new one.
         if (loopOutputVersion == Sound.OutputVersion)
-            Sound.Output.StopLoop(loopId);
+            Sound.StopLoop(loopId);
         loopId = 0;
     }
 }

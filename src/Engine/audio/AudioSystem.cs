@@ -47,10 +47,56 @@ public sealed class AudioSystem : EngineSystem
     public void PlayOneShot(AudioClip clip, float gain = 1f, float pitch = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        output.PlayOneShot(clip, Math.Clamp(gain, 0f, 1f), pitch);
+        gain = Math.Clamp(gain, 0f, 1f);
+        output.PlayOneShot(clip, gain, pitch);
+        recorder?.PlayOneShot(Now, clip, gain * Mixer.MasterGain, pitch);
     }
 
-    protected override void OnRender() => output.Update();
+    /// <summary>Starts a looping play on the output and returns its id.</summary>
+    public int StartLoop(AudioClip clip, float gain, float pitch)
+    {
+        int id = output.StartLoop(clip, gain, pitch);
+        recorder?.StartLoop(id, clip, gain, pitch);
+        return id;
+    }
+
+    public void SetLoopGain(int loopId, float gain)
+    {
+        output.SetLoopGain(loopId, gain);
+        recorder?.SetLoopGain(loopId, gain);
+    }
+
+    public void StopLoop(int loopId)
+    {
+        output.StopLoop(loopId);
+        recorder?.StopLoop(loopId);
+    }
+
+    /// <summary>What is being recorded since <see cref="StartRecording"/>, or null.</summary>
+    public AudioRecorder? Recorder => recorder;
+
+    /// <summary>
+    /// Mixes everything played from now on into a track that is written to <paramref name="wavPath"/>
+    /// as a 16-bit mono WAV file when the engine stops.
+    /// </summary>
+    public void StartRecording(string wavPath)
+    {
+        recorder = new AudioRecorder();
+        recordingPath = wavPath;
+        recordingStart = Engine?.Clock.RealTime ?? 0;
+    }
+
+    private AudioRecorder? recorder;
+    private string? recordingPath;
+    private double recordingStart;
+
+    private double Now => (Engine?.Clock.RealTime ?? 0) - recordingStart;
+
+    protected override void OnRender()
+    {
+        output.Update();
+        recorder?.Advance(Now, Mixer.MasterGain);
+    }
 
     private void ApplyGain() => output.MasterGain = Mixer.MasterGain;
 
@@ -58,5 +104,15 @@ public sealed class AudioSystem : EngineSystem
     {
         Mixer.Changed -= ApplyGain;
         output.Dispose();
+        if (recorder == null || recordingPath == null)
+            return;
+        try
+        {
+            recorder.WriteWav(recordingPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The sound recording could not be written to {recordingPath}: {e.Message}");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine.UI;
 using Quen.Canvas;
+using Quen.Localize;
 
 namespace Mossgrove.Content;
 
@@ -21,6 +22,7 @@ public static class FrameworkScreens
         Ui.Panel(root, "HintPanel", new Color(0f, 0f, 0f, 0.35f), Bottom, new Vector2(0, 300), new Vector2(760, 140), 70f);
         Ui.Label(root, "SwipeHint", "swipe to start", 72f, Ui.Paper, Bottom, new Vector2(0, 300), new Vector2(760, 140), outline: true);
         TitleMenu.Build(root, screen);
+        LanguageControl.AddToScreen(root);
         root.SetActive(false);
         return root;
     });
@@ -51,8 +53,8 @@ public static class FrameworkScreens
         clock.FillMethod = FillMethod.Radial360;
         clock.FillAmount = 1f;
         screen.clock = clock;
-        Ui.Button(root, "ContinueButton", "CONTINUE", Ui.Leaf, Centre, new Vector2(0, -180), new Vector2(640, 170), screen.OnPushContinue);
-        Ui.Button(root, "FinishButton", "NO THANKS", new Color(0.55f, 0.57f, 0.62f), Centre, new Vector2(0, -400), new Vector2(520, 140), screen.OnPushFinish, 52f);
+        LocalizedText.Attach(Ui.Button(root, "ContinueButton", "", Ui.Leaf, Centre, new Vector2(0, -180), new Vector2(640, 170), screen.OnPushContinue), Localize.Key.Continue);
+        LocalizedText.Attach(Ui.Button(root, "FinishButton", "", new Color(0.55f, 0.57f, 0.62f), Centre, new Vector2(0, -400), new Vector2(520, 140), screen.OnPushFinish, 52f), Localize.Key.NoThanks);
         root.SetActive(false);
         return root;
     });

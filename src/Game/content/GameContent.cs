@@ -1,3 +1,4 @@
+using Mossgrove.Canvases;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 
@@ -17,8 +18,10 @@ public static class GameContent
         if (engine.GetSystem<RenderSystem>() == null)
             engine.AddSystem(new RenderSystem());
         engine.Scenes.Register(GameSceneName, GameScene.Build);
-        engine.Scenes.Register(Mossgrove.Canvases.TitleCanvas.SkinSceneName, SkinScenePlaceholder.Build);
+        engine.Scenes.Register(SkinCanvas.SceneName, SkinScene.Build);
+        engine.Scenes.Register(PresentBox.SceneName, PresentScene.Build);
         ModelCatalogue.Register(engine);
         PopUpTemplates.Register(engine.Resources);
+        TextTables.Register(engine.Resources);
     }
 }

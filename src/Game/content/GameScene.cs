@@ -30,6 +30,7 @@ public static class GameScene
         BuildStage();
         BuildMatch();
         Hud.Build();
+        SlotSign.Build();
     }
 
     private static void BuildManagers()
@@ -43,6 +44,7 @@ public static class GameScene
         manager.endCanvas = ResultScreen.Template;
         manager.ShaderCanvas = FrameworkScreens.Shader;
 
+        ServiceTemplates.LocalizeManager.Instantiate();
         new SceneObject("AppInputManager").AddComponent<AppInputManager>();
         // The audio manager survives loads: one is enough for the whole run.
         if (Scene.FindFirst<AudioManager>() == null)
@@ -59,6 +61,7 @@ public static class GameScene
         camera.FieldOfView = 50f;
         camera.BackgroundColor = Color.FromHex("#9AD3E8FF");
         cam.AddComponent<CameraController>();
+        cam.AddComponent<LevelUpKick>();
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);

@@ -42,7 +42,6 @@ public static class Hud
     private static void BuildScoreCounter(SceneObject root, Vector2 top)
     {
         var panel = Ui.Panel(root, "ScorePanel", new Color(0f, 0f, 0f, 0.35f), top, new Vector2(0, -290), new Vector2(400, 120), 60f);
-        panel.RaycastTarget = false;
         var panelObject = panel.SceneObject;
 
         var iconRect = Ui.Rect(panelObject, "ScoreIcon", new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(96, 96));

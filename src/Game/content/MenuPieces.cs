@@ -13,6 +13,15 @@ internal static class MenuPieces
         return graphic;
     }
 
+    /// <summary>Makes a panel pressable: it takes the pointer, and a button on it tints it.</summary>
+    public static Button Pressable(Image panel)
+    {
+        panel.RaycastTarget = true;
+        var button = panel.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        return button;
+    }
+
     /// <summary>A gold coin picture, as the score counter shows, that lets the pointer through.</summary>
     public static Image Coin(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
     {

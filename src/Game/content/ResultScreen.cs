@@ -21,9 +21,9 @@ public static class ResultScreen
         var root = Ui.Canvas("ResultCanvas", 20);
         var screen = root.AddComponent<ResultCanvas>();
         Ui.Shade(root);
-        var card = MenuPieces.Decor(Ui.Panel(root, "ResultPanel", Ui.Paper, Centre, new Vector2(0, 60), new Vector2(900, 1280), 70f)).SceneObject;
+        var card = Ui.Panel(root, "ResultPanel", Ui.Paper, Centre, new Vector2(0, 60), new Vector2(900, 1280), 70f).SceneObject;
 
-        var ribbon = MenuPieces.Decor(Ui.Panel(card, "ResultRibbon", Ui.Sun, Centre, new Vector2(0, 640), new Vector2(660, 160), 80f)).SceneObject;
+        var ribbon = Ui.Panel(card, "ResultRibbon", Ui.Sun, Centre, new Vector2(0, 640), new Vector2(660, 160), 80f).SceneObject;
         Ui.Label(ribbon, "ResultTitle", "RESULT", 104f, Ui.Paper, Centre, Vector2.Zero, new Vector2(640, 150), outline: true).Bold = true;
 
         BuildScore(card, screen);
@@ -52,8 +52,8 @@ public static class ResultScreen
         count.Bold = true;
         screen.BacteriaCountText = count;
 
-        var track = MenuPieces.Decor(Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -100), new Vector2(720, 44), 22f)).SceneObject;
-        var bar = MenuPieces.Decor(Ui.Panel(track, "BacteriaBar", Ui.Leaf, Centre, Vector2.Zero, new Vector2(720, 44), 22f));
+        var track = Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -100), new Vector2(720, 44), 22f).SceneObject;
+        var bar = Ui.Panel(track, "BacteriaBar", Ui.Leaf, Centre, Vector2.Zero, new Vector2(720, 44), 22f);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
@@ -64,10 +64,9 @@ public static class ResultScreen
     {
         var size = new Vector2(760, 180);
         var advert = Ui.Panel(card, "CollectWithAdButton", Advert, Centre, new Vector2(0, -290), size, size.Y * 0.5f);
-        var advertButton = advert.SceneObject.AddComponent<Button>();
-        advertButton.TargetGraphic = advert;
+        var advertButton = MenuPieces.Pressable(advert);
         advertButton.OnClick.AddListener(screen.OnPushAd);
-        var badge = MenuPieces.Decor(Ui.Panel(advert.SceneObject, "AdBadge", Ui.Ink, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(150, 96), 48f)).SceneObject;
+        var badge = Ui.Panel(advert.SceneObject, "AdBadge", Ui.Ink, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(150, 96), 48f).SceneObject;
         Ui.Label(badge, "AdBadgeText", "▶ AD", 44f, Ui.Paper, Centre, Vector2.Zero, new Vector2(150, 96)).Bold = true;
         var caption = Ui.Label(advert.SceneObject, "CollectWithAdText", "Collect 5x", 84f, Ui.Paper, Centre, new Vector2(70, 0), new Vector2(560, 170), outline: true);
         caption.Bold = true;

@@ -1,3 +1,4 @@
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove.Content;
@@ -27,6 +28,14 @@ public static class ServiceTemplates
     {
         var root = new SceneObject("AdManager");
         root.AddComponent<AdManager>();
+        return root;
+    });
+
+    /// <summary>"LocalizeManager": the <see cref="Quen.Localize.LocalizeManager"/>. The first one made survives scene loads; later ones remove themselves.</summary>
+    public static Template<LocalizeManager> LocalizeManager { get; } = new("LocalizeManager", () =>
+    {
+        var root = new SceneObject("LocalizeManager");
+        root.AddComponent<LocalizeManager>();
         return root;
     });
 }

@@ -51,12 +51,11 @@ public static class TitleMenu
     private static void UpgradeCard(SceneObject root, string name, Growth growth, Color accent, float x)
     {
         var card = Ui.Panel(root, name, Ui.Paper, Bottom, new Vector2(x, 120), CardSize, 36f);
-        var button = card.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = card;
+        var button = MenuPieces.Pressable(card);
         button.DisabledColor = CardDisabled;
         var obj = card.SceneObject;
 
-        var band = MenuPieces.Decor(Ui.Panel(obj, "TitleBand", accent, Centre, new Vector2(0, 62), new Vector2(296, 66), 33f));
+        var band = Ui.Panel(obj, "TitleBand", accent, Centre, new Vector2(0, 62), new Vector2(296, 66), 33f);
         var title = Ui.Label(band.SceneObject, "Title", growth.ToString(), 46f, Ui.Paper, Centre, Vector2.Zero, new Vector2(290, 66), outline: true);
         title.Bold = true;
         var level = Ui.Label(obj, "Level", "Lv.1", 40f, Muted, Centre, new Vector2(-78, 0), new Vector2(150, 56));
@@ -64,7 +63,7 @@ public static class TitleMenu
         var multiplier = Ui.Label(obj, "Multiplier", "x1.00", 46f, Ui.Ink, Centre, new Vector2(68, 0), new Vector2(170, 56));
         multiplier.Bold = true;
 
-        var pill = MenuPieces.Decor(Ui.Panel(obj, "PricePill", Ui.Sun, Centre, new Vector2(0, -62), new Vector2(280, 70), 35f));
+        var pill = Ui.Panel(obj, "PricePill", Ui.Sun, Centre, new Vector2(0, -62), new Vector2(280, 70), 35f);
         var coin = MenuPieces.Coin(pill.SceneObject, "PriceIcon", new Vector2(0f, 0.5f), new Vector2(42, 0), 52f);
         var price = Ui.Label(pill.SceneObject, "Price", "1000", 46f, Ui.Ink, Centre, new Vector2(22, 0), new Vector2(200, 70));
         price.Bold = true;
@@ -87,11 +86,9 @@ public static class TitleMenu
     /// <summary>A round door to the skin shop showing the rider or cart ridden now, captioned below.</summary>
     private static void SkinDoor(SceneObject root, string name, string caption, SkinChangeType kind, float x, Action onClick)
     {
-        var door = Ui.Panel(root, name, Ui.Paper, Bottom, new Vector2(x, 580), new Vector2(200, 200));
+        var door = Ui.Panel(root, name, Ui.Paper, Bottom, new Vector2(x, 920), new Vector2(200, 200));
         door.Sprite = Sprite.Circle;
-        var button = door.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = door;
-        button.OnClick.AddListener(onClick);
+        MenuPieces.Pressable(door).OnClick.AddListener(onClick);
 
         var icon = Ui.Rect(door.SceneObject, name.Replace("Button", "Icon", StringComparison.Ordinal), Centre, Vector2.Zero, new Vector2(176, 176))
             .SceneObject.AddComponent<Image>();

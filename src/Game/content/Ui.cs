@@ -40,12 +40,16 @@ public static class Ui
         return rect;
     }
 
-    /// <summary>A coloured panel; rounded when <paramref name="cornerRadius"/> is above 0.</summary>
+    /// <summary>
+    /// A coloured panel; rounded when <paramref name="cornerRadius"/> is above 0. Panels are decoration:
+    /// they let the pointer through, so a swipe or a drag that starts on or crosses one still steers.
+    /// </summary>
     public static Image Panel(SceneObject parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size, float cornerRadius = 0f)
     {
         var rect = Rect(parent, name, anchor, position, size);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = color;
+        image.RaycastTarget = false;
         if (cornerRadius > 0f)
             image.Sprite = Sprite.RoundedPanel(cornerRadius);
         return image;
@@ -84,6 +88,7 @@ public static class Ui
     public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 64f)
     {
         var image = Panel(parent, name, color, anchor, position, size, cornerRadius: size.Y * 0.5f);
+        image.RaycastTarget = true;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);

@@ -13,7 +13,18 @@ public sealed class PopLevelUpText : PopUp
     /// Makes a level-up pop-up from "objects/PopLevelUpText" showing <paramref name="text"/>. The
     /// message has its own fixed place on the screen, so <paramref name="position"/> is not used.
     /// </summary>
-    public static SceneObject Create(string text, Vector3 position) => Make<PopLevelUpText>(ResourceManager.PrefPopLevelUpText, text);
+    /// <remarks>A newer message replaces one still on screen, so two never overlap.</remarks>
+    public static SceneObject Create(string text, Vector3 position)
+    {
+        if (shown != null && !shown.IsDestroyed)
+            Destroy(shown);
+        shown = Make<PopLevelUpText>(ResourceManager.PrefPopLevelUpText, text);
+        return shown;
+    }
+
+    private static SceneObject? shown;
+
+    internal static void ResetForTests() => shown = null;
 
     protected override Vector3 ChooseTarget(Vector3 start) => start + new Vector3(0f, Rand.Range(0f, RiseRange), 0f);
 }

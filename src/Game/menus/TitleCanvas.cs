@@ -11,9 +11,6 @@ namespace Mossgrove.Canvases;
 /// </summary>
 public class TitleCanvas : Quen.Canvas.TitleCanvas
 {
-    /// <summary>The scene of the skin shop.</summary>
-    public const string SkinSceneName = "SkinScene";
-
     /// <summary>Coins the add-coin test button gives.</summary>
     public const int TestCoins = 10000;
 
@@ -32,7 +29,7 @@ public class TitleCanvas : Quen.Canvas.TitleCanvas
     {
         VibrationManager.Impact();
         AudioManager.Instance.PlayCommonButtonPushSound();
-        AppManager.Instance.LoadOtherScene(SkinSceneName);
+        AppManager.Instance.LoadOtherScene(SkinCanvas.SceneName);
     }
 
     /// <summary>Opens the skin shop too: the shop decides its page.</summary>
@@ -40,7 +37,7 @@ public class TitleCanvas : Quen.Canvas.TitleCanvas
     {
         VibrationManager.Impact();
         AudioManager.Instance.PlayCommonButtonPushSound();
-        AppManager.Instance.LoadOtherScene(SkinSceneName);
+        AppManager.Instance.LoadOtherScene(SkinCanvas.SceneName);
     }
 
     /// <summary>Test button: clears the whole settings store (sound and vibration switches too) and starts a new record.</summary>

@@ -20,6 +20,7 @@ public class Vacuumer : Component
     private readonly float basePower = 1f;
     private BoxCollider? _vacuumField;
     private AudioSource? _audioSource;
+    private readonly RisingPitch capturePitch = new();
 
     /// <summary>The pull: from 0 at 0 s to 1 at 0.3 s, easing in and out (3u² − 2u³ with u = t / 0.3).</summary>
     public AnimationCurve VacuumSpeed = AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f);
@@ -71,11 +72,13 @@ public class Vacuumer : Component
         StartRoutine(VacuumAction(vacuumable));
     }
 
-    /// <summary>Plays the suction clip once, over whatever the source plays.</summary>
+    /// <summary>Plays the suction clip once, over whatever the source plays; quick captures rise in pitch.</summary>
     public void PlaySound()
     {
-        if (_audioSource != null)
-            _audioSource.PlayOneShot(_audioSource.Clip);
+        if (_audioSource == null)
+            return;
+        _audioSource.Pitch = capturePitch.Next(Time.GameTime);
+        _audioSource.PlayOneShot(_audioSource.Clip);
     }
 
     private IEnumerator VacuumAction(Vacuumable vacuumable)

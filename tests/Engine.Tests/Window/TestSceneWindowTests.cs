@@ -5,7 +5,8 @@ using Mossgrove.Engine.UI;
 namespace Mossgrove.Engine.Tests.Window;
 
 /// <summary>The test scene in a real window: a floor, a red box at +x, a text label and a button.</summary>
-public class TestSceneWindowTests : WindowTestBase
+[Collection(WindowCollection.Name)]
+public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
 {
     private Button button = null!;
     private Text label = null!;

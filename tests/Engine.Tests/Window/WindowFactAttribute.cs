@@ -1,11 +1,15 @@
 using Mossgrove.Engine.RaylibPlatform;
+using Xunit.Sdk;
 
 namespace Mossgrove.Engine.Tests.Window;
 
 /// <summary>
 /// A test that needs a real window. Without a display it is skipped, unless the environment variable
 /// MOSSGROVE_REQUIRE_DISPLAY is 1: then it runs and fails with a message saying the display is missing.
+/// It runs on the thread of the shared window (see <see cref="WindowTestCase"/>); its class belongs to
+/// the <see cref="WindowCollection"/> and takes the <see cref="SharedWindow"/>.
 /// </summary>
+[XunitTestCaseDiscoverer("Mossgrove.Engine.Tests.Window.WindowFactDiscoverer", "Mossgrove.Engine.Tests")]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public const string RequireVariable = "MOSSGROVE_REQUIRE_DISPLAY";

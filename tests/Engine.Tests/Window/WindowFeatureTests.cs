@@ -5,10 +5,11 @@ using Raylib = Raylib_cs.Raylib;
 namespace Mossgrove.Engine.Tests.Window;
 
 /// <summary>Fonts, icons and the fullscreen choice with a real window.</summary>
-public class WindowFeatureTests : WindowTestBase
+[Collection(WindowCollection.Name)]
+public class WindowFeatureTests(SharedWindow shared) : WindowTestBase(shared)
 {
     [WindowFact]
-    public void Japanese_characters_come_from_the_font_not_the_missing_glyph()
+    public void Japanese_characters_and_those_of_the_text_tables_come_from_the_font_not_the_missing_glyph()
     {
         var fonts = Window.Renderer.Fonts;
         int before = fonts.CodepointCount();
@@ -19,6 +20,7 @@ public class WindowFeatureTests : WindowTestBase
         int missing = Raylib.GetGlyphIndex(font, '?');
         foreach (var c in "スコア")
             Assert.NotEqual(missing, Raylib.GetGlyphIndex(font, c));
+        ShippedTextTables.AssertEveryCharacterIsDrawn(fonts);
     }
 
     [WindowFact]
@@ -51,15 +53,50 @@ public class WindowFeatureTests : WindowTestBase
     }
 
     [WindowFact]
-    public void A_texture_shows_upright_from_above_and_its_offset_scrolls_it()
+    public void A_texture_shows_upright_from_above_its_offset_scrolls_it_and_an_emission_map_glows_with_its_keyword()
     {
-        // Texels from the top: red, green / blue, white. From above with +z up the screen, +x right.
+        var renderer = PlaneSeenFromAbove(new Material { MainTexture = FourColours(), Unlit = true });
+
+        Run(2);
+        var picture = Shoot("texture");
+        Assert.Equal(("red", "green", "blue", "white"), Quadrants(picture));
+
+        renderer.SharedMaterial!.MainTextureOffset = new Vector2(0.5f, 0f);
+        Run(1);
+        Assert.Equal(("green", "red", "white", "blue"), Quadrants(Shoot("texture-offset")));
+
+        // A vertical scroll, as a scrolling decoration gives it.
+        renderer.SharedMaterial.MainTextureOffset = new Vector2(0f, 0.5f);
+        Run(1);
+        Assert.Equal(("blue", "white", "red", "green"), Quadrants(Shoot("texture-offset-v")));
+
+        // On a black lit surface an emission map glows only while the emission keyword is on.
+        var glow = new Material(Color.Black);
+        glow.SetTexture(Material.EmissionMapProperty, FourColours());
+        renderer.SharedMaterial = glow;
+        Run(1);
+        var dark = Shoot("emission-off");
+        Assert.Equal(0, dark.Count(c => c.R > 60 || c.G > 60 || c.B > 60, dark.Width / 8, dark.Height / 8, dark.Width * 7 / 8, dark.Height * 7 / 8));
+        glow.EnableKeyword(Material.EmissionKeyword);
+        Run(1);
+        Assert.Equal(("red", "green", "blue", "white"), Quadrants(Shoot("emission-on")));
+    }
+
+    // Texels from the top: red, green / blue, white. From above with +z up the screen, +x right.
+    private static Texture2D FourColours()
+    {
         var texture = new Texture2D(2, 2) { Filter = TextureFilter.Point };
         texture.SetPixel(0, 0, Color.Red);
         texture.SetPixel(1, 0, Color.Green);
         texture.SetPixel(0, 1, Color.Blue);
         texture.SetPixel(1, 1, Color.White);
         texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A unit plane filling an orthographic camera's view from above.</summary>
+    private static MeshRenderer PlaneSeenFromAbove(Material material)
+    {
         var cam = new SceneObject("Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 10, 0);
         cam.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
@@ -69,15 +106,8 @@ public class WindowFeatureTests : WindowTestBase
         var plane = new SceneObject("Plane");
         var renderer = plane.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane();
-        renderer.SharedMaterial = new Material { MainTexture = texture, Unlit = true };
-
-        Run(2);
-        var picture = Shoot("texture");
-        Assert.Equal(("red", "green", "blue", "white"), Quadrants(picture));
-
-        renderer.SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
-        Run(1);
-        Assert.Equal(("green", "red", "white", "blue"), Quadrants(Shoot("texture-offset")));
+        renderer.SharedMaterial = material;
+        return renderer;
     }
 
     private static (string, string, string, string) Quadrants(Picture p)

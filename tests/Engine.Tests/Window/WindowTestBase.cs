@@ -2,23 +2,32 @@ using Mossgrove.Engine.RaylibPlatform;
 
 namespace Mossgrove.Engine.Tests.Window;
 
-/// <summary>A fresh engine with a real window of 540 x 960, closed after the test; helpers to read screenshots.</summary>
+/// <summary>
+/// A fresh engine on the test run's one window (540 x 960, whatever the previous test left), taken off
+/// it after the test; helpers to run frames and read screenshots. Subclasses are in the
+/// <see cref="WindowCollection"/>, take the <see cref="SharedWindow"/> and mark tests [WindowFact].
+/// </summary>
 public abstract class WindowTestBase : EngineTestBase
 {
-    protected WindowTestBase()
+    protected WindowTestBase(SharedWindow shared)
     {
-        if (!Display.IsAvailable)
-            throw new InvalidOperationException(
-                $"{WindowFactAttribute.RequireVariable}=1 but there is no display (DISPLAY / WAYLAND_DISPLAY unset): run the tests under xvfb-run.");
+        Shared = shared;
         Engine.Application.TargetFrameRate = 0;
         Engine.Application.VSyncCount = 0;
-        Window = new WindowPlatform(Engine, new WindowOptions { FontPath = FontPath });
+        Window = new WindowPlatform(Engine, shared.Window, Options);
     }
+
+    protected SharedWindow Shared { get; }
 
     protected WindowPlatform Window { get; }
 
+    /// <summary>How each test's engine is put on the window.</summary>
+    protected static WindowOptions Options => new() { FontPath = FontPath };
+
     /// <summary>The shipped TrueType font, found from the repository root.</summary>
-    protected static string FontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
+    protected static string FontPath => ShippedFontPath;
+
+    internal static string ShippedFontPath => Path.Combine(RepositoryRoot, "src", "Game", "content", "fonts", "VL-Gothic-Regular.ttf");
 
     private static string RepositoryRoot
     {
@@ -31,22 +40,23 @@ public abstract class WindowTestBase : EngineTestBase
         }
     }
 
-    /// <summary>Runs window frames, calling <paramref name="hook"/> (with the frame index) before each.</summary>
-    protected void Run(int frames, Action<int>? hook = null)
+    /// <summary>Runs window frames of <paramref name="on"/> (the test's platform by default), calling <paramref name="hook"/> (with the frame index) before each.</summary>
+    protected void Run(int frames, Action<int>? hook = null, WindowPlatform? on = null)
     {
+        var platform = on ?? Window;
         for (int i = 0; i < frames; i++)
         {
             int index = i;
-            Assert.True(Window.Step(() => { hook?.Invoke(index); return true; }), "the window loop stopped");
+            Assert.True(platform.Step(() => { hook?.Invoke(index); return true; }), "the window loop stopped");
         }
     }
 
-    /// <summary>Saves a screenshot of the next frame and returns its pixels.</summary>
-    protected Picture Shoot(string name)
+    /// <summary>Saves a screenshot of the next frame of <paramref name="on"/> (the test's platform by default) and returns its pixels.</summary>
+    protected Picture Shoot(string name, WindowPlatform? on = null)
     {
         var path = Path.Combine(Path.GetTempPath(), "mossgrove-window-tests", $"{name}-{Environment.ProcessId}.png");
-        Window.SaveScreenshot(path);
-        Run(1);
+        (on ?? Window).SaveScreenshot(path);
+        Run(1, on: on);
         Assert.True(File.Exists(path), $"no screenshot at {path}");
         return Picture.Load(path);
     }

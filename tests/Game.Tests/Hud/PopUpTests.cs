@@ -72,7 +72,8 @@ public class PopUpTests : GameTestBase
     public void A_score_text_drifts_up_to_200_pixels_any_way_and_a_level_up_text_only_upwards()
     {
         var scores = Enumerable.Range(0, 24).Select(_ => Make(levelUp: false)).ToList();
-        var levels = Enumerable.Range(0, 24).Select(_ => Make(levelUp: true)).ToList();
+        // Straight from the template: Create lets only one level-up message live at a time.
+        var levels = Enumerable.Range(0, 24).Select(_ => Mossgrove.Managers.ResourceManager.PrefPopLevelUpText!.Instantiate().GetComponent<PopLevelUpText>()!).ToList();
         var starts = scores.Concat(levels).ToDictionary(p => p, LabelAt);
         Step(40);
         var scoreMoves = scores.Select(p => LabelAt(p) - starts[p]).ToList();

@@ -65,7 +65,7 @@ public class TitleMenuTests : GameTestBase
     {
         Step();
         Click(door);
-        for (int i = 0; SceneManager.ActiveSceneName != Mossgrove.Canvases.TitleCanvas.SkinSceneName; i++)
+        for (int i = 0; SceneManager.ActiveSceneName != Mossgrove.Canvases.SkinCanvas.SceneName; i++)
         {
             Assert.True(i < 60, "the skin scene never loaded");
             Step();

@@ -140,15 +140,17 @@ public class UpgradeButtonTests : GameTestBase
     }
 
     [Fact]
-    public void A_drag_that_starts_on_an_upgrade_neither_buys_nor_starts_the_match()
+    public void A_press_that_wanders_on_an_upgrade_buys_one_level_and_starts_no_match()
     {
         Step();
         Record.AddCoin(5000);
         Step();
         var card = Engine.GetSystem<IInterfaceProbe>()!.FindShown("VacuumLevelUpButton")!.Value;
-        Swipe(card.Center, card.Center + new System.Numerics.Vector2(0, 500));
+        // Across most of the card: far enough for a swipe, were it on the stage.
+        Swipe(card.Center - new System.Numerics.Vector2(card.Width * 0.4f, 0), card.Center + new System.Numerics.Vector2(card.Width * 0.4f, 0));
         Step(3);
-        Assert.Equal((1, 5000), (Record.VacuumLevel, Record.Coin));
+        Assert.Equal((2, 4000), (Record.VacuumLevel, Record.Coin));
         Assert.True(Quen.Canvas.BaseCanvas<Quen.Canvas.TitleCanvas>.IsShown);
+        Assert.Equal(GameManager.GameStatus.Wait, GameManager.Instance!.CurrentGameStatus);
     }
 }
