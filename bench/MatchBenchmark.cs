@@ -28,16 +28,7 @@ public static class MatchBenchmark
     {
         float seconds = OptionValue(args, "--seconds", 60f);
         int seed = (int)OptionValue(args, "--seed", 1f);
-        Log.ToStandardError = false;
-        Log.Capture = false;
-        GameState.ResetForTests();
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Seed = seed,
-            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
-        });
-        GameContent.Register(engine);
-        engine.Scenes.Load(GameContent.GameSceneName);
+        using var engine = GameEngineSetup.LoadGameScene(seed);
         engine.Frames(180, Frame);
 
         var driver = new MatchDriver(engine);

@@ -165,7 +165,36 @@ public sealed partial class RaylibRenderer
         var font = Fonts.Get(item.Font);
         float size = item.FontSize;
         float spacing = item.LineSpacing > 0f ? item.LineSpacing : 1f;
-        var rect = Flip(item, canvasHeight, out _);
+        var rect = Flip(item, canvasHeight, out float rotation);
+        // Laid out face-on at full width, then squeezed and turned as the element is.
+        var facing = item.Facing;
+        if (facing.X < MinFacing || facing.Y < MinFacing)
+            return;
+        bool turned = rotation != 0f || facing.X < 1f || facing.Y < 1f;
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        if (facing.X < 1f || facing.Y < 1f)
+        {
+            float w = rect.Width / facing.X, h = rect.Height / facing.Y;
+            rect = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
+        }
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0f);
+            Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+            Rlgl.Scalef(facing.X, facing.Y, 1f);
+            Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        }
+        DrawTextIn(item, font, size, spacing, rect);
+        if (turned)
+            Rlgl.PopMatrix();
+    }
+
+    /// <summary>Below this share of its width or height facing the screen, text is seen edge-on and not drawn.</summary>
+    private const float MinFacing = 0.02f;
+
+    private void DrawTextIn(in UIDrawItem item, Font font, float size, float spacing, Rectangle rect)
+    {
         float gap = Fonts.Spacing(font, size);
         var lines = layout.Lay(font, item.Font, Fonts.Version(item.Font), item.Text, size, gap, item.Wrap ? rect.Width : 0f);
         float block = TextLayout.BlockHeight(lines.Length, size, spacing);

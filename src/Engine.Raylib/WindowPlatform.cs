@@ -204,9 +204,18 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
 
     private unsafe void WriteScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A picture that cannot be written must not end the run.
+            Log.Error($"screenshot {path}: cannot write the file ({e.Message}); the run goes on without it.");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -215,7 +224,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
                 Raylib.ImageResize(ref image, box.WindowWidth, box.WindowHeight);
             Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
             if (!Raylib.ExportImage(image, path))
-                Log.Warning($"Screenshot could not be written: {path}");
+                Log.Error($"screenshot {path}: cannot write the file; the run goes on without it.");
         }
         finally
         {

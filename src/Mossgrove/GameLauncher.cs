@@ -19,25 +19,34 @@ public static class GameLauncher
             return 2;
         }
 
-        try
+        // Nothing is built or written, not even the data folder's lock, when there is no window to open.
+        if (!options.Headless && !WindowLauncher.CanOpenWindow)
         {
-            if (options.LogPath != null)
-                Log.OpenFile(options.LogPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"--log {options.LogPath}: cannot write the log file ({e.Message}); choose a writable path.");
+            if (OpenLog(options))
+            {
+                Log.Error(WindowLauncher.NoDisplay);
+                Log.CloseFile();
+            }
             return 2;
         }
 
+        // Before the log opens, so that a second game on the folder does not even touch the first one's log.
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var folderLock = DataDirectoryLock.Acquire(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine(folderLock.InUseMessage);
+            return 2;
+        }
+
+        if (!OpenLog(options))
+            return 2;
+
         try
         {
-            if (!options.Headless && !WindowLauncher.CanOpenWindow)
-            {
-                Log.Error(WindowLauncher.NoDisplay);
-                return 2;
-            }
-            using var engine = CreateEngine(options);
+            if (folderLock.Problem != null)
+                Log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); another game started on it would not be kept out.");
+            using var engine = CreateEngine(options, dataDir);
             if (options.RecordAudioPath != null)
                 engine.Audio.StartRecording(options.RecordAudioPath);
             GameContent.Register(engine);
@@ -50,15 +59,18 @@ public static class GameLauncher
                     HeadlessRunner.Run(engine, player, frames);
                 else
                     WindowLauncher.Run(engine, player, options, frames);
+                return 0;
             }
             catch (ScriptFailure failure)
             {
                 Log.Error(failure.Message);
-                engine.Quit();
                 return failure.ExitCode;
             }
-            engine.Quit();
-            return 0;
+            finally
+            {
+                // However the run ends, the settings are saved.
+                engine.Quit();
+            }
         }
         finally
         {
@@ -66,7 +78,22 @@ public static class GameLauncher
         }
     }
 
-    private static GameEngine CreateEngine(CommandLineOptions options)
+    private static bool OpenLog(CommandLineOptions options)
+    {
+        try
+        {
+            if (options.LogPath != null)
+                Log.OpenFile(options.LogPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--log {options.LogPath}: cannot write the log file ({e.Message}); choose a writable path.");
+            return false;
+        }
+    }
+
+    private static GameEngine CreateEngine(CommandLineOptions options, string dataDir)
     {
         AdvertClient.DefaultMode = options.Ads switch
         {
@@ -75,7 +102,6 @@ public static class GameLauncher
             CommandLineAdsMode.None => AdvertMode.None,
             _ => AdvertMode.Finish,
         };
-        var dataDir = DataDirectory.Resolve(options.DataDir);
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
         {

@@ -12,7 +12,7 @@ public abstract class GameTestBase : IDisposable
 {
     protected const float Frame60 = 1f / 60f;
 
-    protected GameTestBase(bool loadGameScene = true)
+    protected GameTestBase(bool loadGameScene = true, bool developmentBuild = false)
     {
         Log.ToStandardError = false;
         Log.Capture = true;
@@ -22,7 +22,7 @@ public abstract class GameTestBase : IDisposable
         {
             Seed = 7,
             RethrowErrors = true,
-            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
+            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920, IsDevelopmentBuild = developmentBuild },
         });
         GameContent.Register(Engine);
         if (loadGameScene)
@@ -61,6 +61,14 @@ public abstract class GameTestBase : IDisposable
         Engine.Input.SetMouseButton(0, true);
         Step(frames);
         Engine.Input.SetMouseButton(0, false);
+    }
+
+    /// <summary>Starts the match from the title as a swipe would, without steering the cart; the HUD shows the match from here.</summary>
+    protected void PlayFromTitle()
+    {
+        Step();
+        Quen.Manager.AppManager.Instance.Play();
+        Step();
     }
 
     /// <summary>Clicks the shown interface element called <paramref name="name"/> like a scripted click.</summary>

@@ -29,6 +29,9 @@ public sealed partial class GameEngine
         }
     }
 
+    /// <summary>Every registered object in creation order, destroyed ones not yet removed included.</summary>
+    internal List<SceneObject> ObjectList => objects;
+
     /// <summary>Components alive in any loaded scene, in creation order (the transforms included).</summary>
     public IEnumerable<Component> AllComponents
     {

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Mossgrove.Engine;
@@ -16,12 +14,6 @@ namespace Mossgrove.Engine;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonWriterOptions writerOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-    };
-
     /// <summary>
     /// The record as one line of JSON without spaces, e.g. <c>{"DataVersion":2,"coin":0,"L":[0]}</c>.
     /// Letters outside ASCII are written as they are. A null field is written as <c>null</c>.
@@ -30,11 +22,16 @@ public static class Json
     public static string ToJson(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var type = RecordType(record.GetType());
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
-            JsonRecordWriter.WriteRecord(writer, record, type, 0);
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        // Describing the fields first refuses an unsupported field by name, before anything is written.
+        _ = RecordType(record.GetType()).Fields;
+        try
+        {
+            return JsonSerializer.Serialize(record, record.GetType(), JsonRecordContract.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new NotSupportedException($"{record.GetType().Name} is nested more than {JsonRecordContract.MaxDepth} records deep; a JSON record cannot hold a cycle of references", e);
+        }
     }
 
     /// <summary>
@@ -50,6 +47,25 @@ public static class Json
         var type = RecordType(typeof(T));
         var record = (T)JsonRecordReader.Create(typeof(T));
         Fill(text, record, type);
+        return record;
+    }
+
+    /// <summary>
+    /// As <see cref="FromJson{T}(string)"/>, but one field's value that does not fit (a fraction
+    /// for an int, a number too large, a string for a number) spoils that field only: it keeps the
+    /// value the constructor gave it, <paramref name="onUnfitField"/> is called with the field's key
+    /// and the reason, and the other fields are read. A nested record that fails partway keeps
+    /// what was read before the fault.
+    /// </summary>
+    /// <exception cref="JsonFormatException">The text is not JSON, or its top level is not an object.</exception>
+    public static T? FromJson<T>(string? text, Action<string, string> onUnfitField) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(onUnfitField);
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        var type = RecordType(typeof(T));
+        var record = (T)JsonRecordReader.Create(typeof(T));
+        Fill(text, record, type, onUnfitField);
         return record;
     }
 
@@ -87,13 +103,13 @@ public static class Json
             : null;
     }
 
-    private static void Fill(string text, object record, JsonType type)
+    private static void Fill(string text, object record, JsonType type, Action<string, string>? onUnfitField = null)
     {
         using var document = Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonFormatException($"JSON for {type.Type.Name}: the top level needs an object, got {JsonRecordReader.Describe(root)}");
-        new JsonRecordReader(type.Type).FillRecord(root, record, type, "");
+        new JsonRecordReader(type.Type, onUnfitField).FillRecord(root, record, type, "");
     }
 
     private static JsonDocument Parse(string text)

@@ -11,10 +11,17 @@ namespace Mossgrove.Engine;
 internal sealed class JsonRecordReader
 {
     private readonly string rootName;
+    private readonly Action<string, string>? onUnfitField;
 
-    public JsonRecordReader(Type rootType)
+    /// <param name="rootType">The record type the text is read into, named in messages.</param>
+    /// <param name="onUnfitField">
+    /// When given, a top-level field whose value does not fit keeps its current value and this is
+    /// called with the field's key and the reason, instead of the whole read failing.
+    /// </param>
+    public JsonRecordReader(Type rootType, Action<string, string>? onUnfitField = null)
     {
         rootName = rootType.Name;
+        this.onUnfitField = onUnfitField;
     }
 
     public void FillRecord(JsonElement obj, object record, JsonType type, string path)
@@ -25,7 +32,16 @@ internal sealed class JsonRecordReader
             if (!byName.TryGetValue(member.Name, out var field))
                 continue;
             var memberPath = path.Length == 0 ? field.Name : path + "." + field.Name;
-            var value = ReadValue(member.Value, field.Type, field.Info.GetValue(record), memberPath);
+            object? value;
+            try
+            {
+                value = ReadValue(member.Value, field.Type, field.Info.GetValue(record), memberPath);
+            }
+            catch (JsonFormatException e) when (onUnfitField != null && path.Length == 0)
+            {
+                onUnfitField(field.Name, e.Message);
+                continue;
+            }
             field.Info.SetValue(record, value);
         }
     }

@@ -15,7 +15,8 @@ namespace Mossgrove.Engine;
 /// &lt;frame&gt; dump &lt;file&gt;        append every shown interface element to file
 /// &lt;frame&gt; quit               stop after this frame
 /// </code>
-/// Frames count from 0 and never go down from one line to the next. <c>#</c> starts a comment
+/// Frames count from 0 and never go down from one line to the next; key names are checked with
+/// the rest, so a bad script is refused whole before its first frame. <c>#</c> starts a comment
 /// that runs to the end of the line; blank lines are skipped. The file of screenshot and dump is
 /// the rest of the line, so it may hold spaces.
 /// </summary>
@@ -35,6 +36,8 @@ public sealed class InputScript
     };
 
     private static readonly char[] blanks = [' ', '\t'];
+
+    private static readonly string[] keyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
 
     private readonly Dictionary<int, InputScriptEvent[]> byFrame;
 
@@ -127,8 +130,14 @@ public sealed class InputScript
             case InputScriptEventKind.Quit:
                 return args.Length == 0 ? new InputScriptEvent(frame, verb.Kind, Line: line) : throw Bad();
             case InputScriptEventKind.Click:
-            case InputScriptEventKind.Key:
                 return args.Length == 1 ? new InputScriptEvent(frame, verb.Kind, Name: args[0], Line: line) : throw Bad();
+            case InputScriptEventKind.Key:
+                if (args.Length != 1)
+                    throw Bad();
+                // By name only: a number would pass as some key of that value.
+                if (!keyNames.Contains(args[0], StringComparer.OrdinalIgnoreCase))
+                    throw Fail(source, line, $"unknown key '{args[0]}'; expected one of {string.Join(", ", keyNames)}");
+                return new InputScriptEvent(frame, verb.Kind, Name: args[0], Line: line);
             case InputScriptEventKind.Background:
                 if (args.Length != 1 || args[0] is not ("on" or "off"))
                     throw Bad();

@@ -62,9 +62,7 @@ public sealed class ScriptPlayer
                     Click(frame, e);
                     break;
                 case InputScriptEventKind.Key:
-                    if (!Enum.TryParse<Key>(e.Name, ignoreCase: true, out var key) || key == Key.None)
-                        throw new ScriptFailure($"input script line {e.Line}: unknown key '{e.Name}'", 2);
-                    engine.Input.PressKey(key);
+                    engine.Input.PressKey(Enum.Parse<Key>(e.Name!, ignoreCase: true));
                     break;
                 case InputScriptEventKind.Background:
                     engine.SendApplicationPause(e.On);
@@ -90,7 +88,7 @@ public sealed class ScriptPlayer
                     var taker = engine.GetSystem<IScreenshotTaker>();
                     if (taker == null)
                         Log.Warning($"screenshot {e.Name}: nothing is drawn in a headless run; skipped.");
-                    else
+                    else if (PrepareOutput("screenshot", e.Name!))
                         taker.SaveScreenshot(e.Name!);
                     break;
                 case InputScriptEventKind.Dump:
@@ -132,14 +130,46 @@ public sealed class ScriptPlayer
 
     private void Dump(int frame, string path)
     {
+        if (!PrepareOutput("dump", path))
+            return;
         var probe = engine.GetSystem<IInterfaceProbe>();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        using var writer = new StreamWriter(path, append: true);
-        if (probe == null)
-            writer.WriteLine($"{{\"frame\": {frame}}}");
-        else
-            probe.Dump(writer, frame);
+        try
+        {
+            using var writer = new StreamWriter(path, append: true);
+            if (probe == null)
+                writer.WriteLine($"{{\"frame\": {frame}}}");
+            else
+                probe.Dump(writer, frame);
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            CannotWrite("dump", path, e);
+        }
     }
+
+    // A script's output file that cannot be written costs that file only: the run, and its save at quit, go on.
+    private static bool PrepareOutput(string verb, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                throw new IOException("a directory is in the way");
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            CannotWrite(verb, path, e);
+            return false;
+        }
+    }
+
+    private static void CannotWrite(string verb, string path, Exception e) =>
+        Log.Error($"{verb} {path}: cannot write the file ({e.Message}); the run goes on without it.");
+
+    private static bool IsFileFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

@@ -9,9 +9,13 @@ namespace Mossgrove.Engine;
 /// <para>
 /// The file (<see cref="FileName"/>) is one JSON object:
 /// <c>{"int":{"UseSound":1},"float":{},"string":{"SaveData":"{...}"}}</c>.
-/// <see cref="Save"/> writes <c>&lt;file&gt;.tmp</c>, flushes it to disk and renames it over the file,
-/// so a crash leaves either the old file or the new one. A damaged or unreadable file is renamed
-/// to <c>&lt;file&gt;.bad-yyyyMMdd-HHmmss</c>, a warning is logged and the store starts empty.
+/// <see cref="Save"/> writes a temporary file of its own beside it (<c>&lt;file&gt;.&lt;process&gt;-&lt;random&gt;.tmp</c>),
+/// flushes it to disk and renames it over the file, so a crash leaves either the old file or the
+/// new one, and no process ever touches another's temporary file.
+/// A value of the wrong kind is left out alone, with a warning naming it. A file that is not a
+/// JSON object is renamed to <c>&lt;file&gt;.bad-yyyyMMdd-HHmmss</c>, a warning is logged and the
+/// store starts empty. A file that exists but cannot be read is left where it is: one error is
+/// logged, the store starts empty and is never saved over it.
 /// </para>
 /// </summary>
 public sealed class SettingsStore
@@ -24,14 +28,26 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
-    // Set when a damaged file could be neither read nor moved aside: saving would destroy it.
+    private readonly Func<string, byte[]> readFile = File.ReadAllBytes;
+
+    // Set when the file could not be read, or was damaged and could not be moved aside: saving would destroy it.
     private bool keepOffFile;
+
+    // Whether the load already said, as an error, that nothing will be saved.
+    private bool keepOffFileReported;
 
     /// <summary>A store kept in <paramref name="filePath"/>; reads the file now (see <see cref="Load"/>).</summary>
     public SettingsStore(string filePath)
+        : this(filePath, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>A store whose file is read through <paramref name="readFile"/> (tests fake a file that cannot be read).</summary>
+    internal SettingsStore(string filePath, Func<string, byte[]> readFile)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        this.readFile = readFile;
         Load();
     }
 
@@ -138,16 +154,19 @@ public sealed class SettingsStore
         {
             if (keepOffFile)
             {
-                Log.Error($"Settings not saved: {FilePath} is damaged and could not be moved aside; move it away to save again.");
+                if (!keepOffFileReported)
+                    Log.Error($"Settings not saved: {FilePath} is damaged and could not be moved aside; move it away to save again.");
                 return;
             }
             var bytes = SettingsStoreFile.Write(ints, floats, strings);
-            var temporary = FilePath + ".tmp";
+            var temporary = TemporaryPath();
+            bool made = false;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
+                    made = true;
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
@@ -156,14 +175,15 @@ public sealed class SettingsStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Could not save settings to {FilePath} ({e.Message}); the values are kept in memory.");
-                TryDelete(temporary);
+                if (made)
+                    TryDelete(temporary);
             }
         }
     }
 
     /// <summary>
     /// Replaces every value with the file's. A missing file gives an empty store. A damaged or
-    /// unreadable one is moved aside as described on the class. A left-over <c>.tmp</c> is never read.
+    /// unreadable one is handled as described on the class. A left-over temporary file is never read.
     /// </summary>
     public void Load()
     {
@@ -173,24 +193,33 @@ public sealed class SettingsStore
         {
             DeleteAll();
             keepOffFile = false;
+            keepOffFileReported = false;
             byte[] bytes;
             try
             {
-                if (!File.Exists(FilePath))
-                    return;
-                bytes = File.ReadAllBytes(FilePath);
+                bytes = readFile(FilePath);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                MoveAside("cannot be read: " + e.Message);
+                keepOffFile = true;
+                keepOffFileReported = true;
+                Log.Error($"Settings file {FilePath} cannot be read ({e.Message}); left it as it is and started with empty settings, which will not be saved over it. Make it readable and start again.");
                 return;
             }
-            var reason = SettingsStoreFile.Read(bytes, ints, floats, strings);
+            var dropped = new List<string>();
+            var reason = SettingsStoreFile.Read(bytes, ints, floats, strings, dropped);
             if (reason != null)
             {
                 DeleteAll();
                 MoveAside(reason);
+                return;
             }
+            foreach (var what in dropped)
+                Log.Warning($"Settings file {FilePath}: {what}; left that out and kept the other settings.");
         }
     }
 
@@ -218,6 +247,10 @@ public sealed class SettingsStore
         return path;
     }
 
+    // Unique to this process and this save, so that a save never opens or deletes a file another process is writing.
+    private string TemporaryPath() =>
+        $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
+
     private void DeleteUnlocked(string key)
     {
         ints.Remove(key);
@@ -239,7 +272,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next save replaces it, and a left-over temporary file is never read.
+            // A left-over temporary file is never read.
         }
     }
 }

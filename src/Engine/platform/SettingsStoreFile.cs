@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Mossgrove.Engine;
 
@@ -11,50 +12,52 @@ namespace Mossgrove.Engine;
 /// </summary>
 internal static class SettingsStoreFile
 {
-    private static readonly JsonWriterOptions writerOptions = new()
+    private static readonly JsonSerializerOptions writerOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    /// <summary>The file as the serialiser writes it: the three maps in this order, keys sorted.</summary>
+    private sealed class Contents
+    {
+        [JsonPropertyName("int")]
+        public required SortedDictionary<string, int> Ints { get; init; }
+
+        [JsonPropertyName("float")]
+        public required SortedDictionary<string, float> Floats { get; init; }
+
+        [JsonPropertyName("string")]
+        public required SortedDictionary<string, string> Strings { get; init; }
+    }
 
     public static byte[] Write(
         IReadOnlyDictionary<string, int> ints,
         IReadOnlyDictionary<string, float> floats,
         IReadOnlyDictionary<string, string> strings)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        var contents = new Contents
         {
-            writer.WriteStartObject();
-            writer.WriteStartObject("int");
-            foreach (var key in Sorted(ints.Keys))
-                writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject("float");
-            foreach (var key in Sorted(floats.Keys))
-            {
-                writer.WritePropertyName(key);
-                JsonRecordWriter.WriteFloat(writer, floats[key]);
-            }
-            writer.WriteEndObject();
-            writer.WriteStartObject("string");
-            foreach (var key in Sorted(strings.Keys))
-                writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
+            Ints = new(ints.ToDictionary(), StringComparer.Ordinal),
+            Floats = new(floats.ToDictionary(), StringComparer.Ordinal),
+            Strings = new(strings.ToDictionary(), StringComparer.Ordinal),
+        };
+        return JsonSerializer.SerializeToUtf8Bytes(contents, writerOptions);
     }
 
     /// <summary>
     /// Reads <paramref name="bytes"/> into the three maps (which must be empty). Returns null when
-    /// the file is sound, else a short reason why it is damaged; the maps are then left partly filled.
+    /// the file is a JSON object, else a short reason why it is damaged as a whole (the maps are
+    /// then left partly filled). A value of the wrong kind, a member other than the three maps, or
+    /// a key already held by another kind is left out alone, with a reason added to <paramref name="dropped"/>.
     /// </summary>
     public static string? Read(
         byte[] bytes,
         Dictionary<string, int> ints,
         Dictionary<string, float> floats,
-        Dictionary<string, string> strings)
+        Dictionary<string, string> strings,
+        List<string> dropped)
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -68,20 +71,25 @@ internal static class SettingsStoreFile
             foreach (var member in root.EnumerateObject())
             {
                 if (member.Name is not ("int" or "float" or "string"))
-                    return $"unknown member '{member.Name}'";
+                {
+                    dropped.Add($"unknown member \"{member.Name}\"");
+                    continue;
+                }
                 if (member.Value.ValueKind != JsonValueKind.Object)
-                    return $"'{member.Name}' is not an object";
+                {
+                    dropped.Add($"\"{member.Name}\" is {Describe(member.Value)}, not a map of keys");
+                    continue;
+                }
                 foreach (var entry in member.Value.EnumerateObject())
                 {
-                    var reason = member.Name switch
+                    var reason = Clash(member.Name, entry.Name, ints, floats, strings) ?? member.Name switch
                     {
                         "int" => ReadInt(entry, ints),
                         "float" => ReadFloat(entry, floats),
                         _ => ReadString(entry, strings),
                     };
-                    reason ??= Clash(entry.Name, ints, floats, strings);
                     if (reason != null)
-                        return reason;
+                        dropped.Add(reason);
                 }
             }
             return null;
@@ -95,7 +103,7 @@ internal static class SettingsStoreFile
     private static string? ReadInt(JsonProperty entry, Dictionary<string, int> ints)
     {
         if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-            return $"int '{entry.Name}' is {Describe(entry.Value)}, not a whole number that fits an int";
+            return $"int \"{entry.Name}\" is {Describe(entry.Value)}, not a whole number that fits an int";
         ints[entry.Name] = value;
         return null;
     }
@@ -109,9 +117,9 @@ internal static class SettingsStoreFile
         else if (e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity")
             value = float.Parse(e.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture);
         else
-            return $"float '{entry.Name}' is {Describe(e)}, not a number";
+            return $"float \"{entry.Name}\" is {Describe(e)}, not a number";
         if (e.ValueKind == JsonValueKind.Number && float.IsInfinity(value))
-            return $"float '{entry.Name}' is {Describe(e)}, too large for a float";
+            return $"float \"{entry.Name}\" is {Describe(e)}, too large for a float";
         floats[entry.Name] = value;
         return null;
     }
@@ -119,26 +127,19 @@ internal static class SettingsStoreFile
     private static string? ReadString(JsonProperty entry, Dictionary<string, string> strings)
     {
         if (entry.Value.ValueKind != JsonValueKind.String)
-            return $"string '{entry.Name}' is {Describe(entry.Value)}, not a string";
+            return $"string \"{entry.Name}\" is {Describe(entry.Value)}, not a string";
         strings[entry.Name] = entry.Value.GetString()!;
         return null;
     }
 
-    /// <summary>A key holds one value; the same key under two kinds cannot be told apart.</summary>
-    private static string? Clash(string key, Dictionary<string, int> ints,
+    /// <summary>A key holds one value; the first kind read keeps it (a repeat within one kind keeps the last value, as JSON readers do).</summary>
+    private static string? Clash(string kind, string key, Dictionary<string, int> ints,
         Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
-        var kinds = new List<string>(3);
-        if (ints.ContainsKey(key))
-            kinds.Add("int");
-        if (floats.ContainsKey(key))
-            kinds.Add("float");
-        if (strings.ContainsKey(key))
-            kinds.Add("string");
-        return kinds.Count > 1 ? $"key '{key}' is stored as both {kinds[0]} and {kinds[1]}" : null;
+        string? held = ints.ContainsKey(key) ? "int" : floats.ContainsKey(key) ? "float" : strings.ContainsKey(key) ? "string" : null;
+        return held != null && held != kind ? $"{kind} \"{key}\" is already stored as {held}" : null;
     }
 
     private static string Describe(JsonElement e) => JsonRecordReader.Describe(e);
 
-    private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
 }

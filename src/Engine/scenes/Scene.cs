@@ -73,6 +73,22 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with every active object with the tag, in
+    /// creation order. Allocates nothing once the list has room: for searches made every frame.
+    /// </summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        var objects = GameEngine.Current.ObjectList;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
+                into.Add(o);
+        }
+    }
+
     /// <summary>The first active object with the name, or null.</summary>
     public static SceneObject? FindByName(string name)
     {

@@ -6,7 +6,9 @@ namespace Mossgrove.Engine.UI;
 /// <see cref="TargetGraphic"/> (by default the graphic on its own object): <see cref="NormalColor"/>,
 /// <see cref="PressedColor"/> while held, <see cref="DisabledColor"/> when not interactable; the
 /// tint multiplies the graphic's own colour. A non-interactable button still takes the pointer, so
-/// nothing under it is pressed instead.
+/// nothing under it is pressed instead. The graphic on the button's own object always catches the
+/// pointer (it is made a raycast target when the button wakes), so a button can be built over any
+/// decorative panel.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -61,6 +63,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>The tint the button lays on its graphic now.</summary>
     public Color CurrentTint => !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Graphic>() is { } face)
+            face.RaycastTarget = true;
+    }
 
     protected override void OnEnable() => ApplyTint();
 

@@ -58,6 +58,7 @@ public abstract class Graphic : Component, IColorTarget
         var xAxis = corners.BottomRight - corners.BottomLeft;
         var yAxis = corners.TopLeft - corners.BottomLeft;
         float pixelScale = PixelScale();
+        var m = Transform.LocalToWorldMatrix;
         var item = new UIDrawItem
         {
             Graphic = this,
@@ -66,7 +67,8 @@ public abstract class Graphic : Component, IColorTarget
             Rect = corners.Bounds,
             Corners = corners,
             Size = new Vector2(xAxis.Length(), yAxis.Length()),
-            RotationDegrees = xAxis.LengthSquared() > 0f ? MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI : 0f,
+            RotationDegrees = xAxis.LengthSquared() > MinAxisLengthSquared ? MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI : 0f,
+            Facing = new Vector2(Facing(m.M11, m.M12, m.M13), Facing(m.M21, m.M22, m.M23)),
             Clip = clip,
             Color = DrawColor,
             Text = "",
@@ -83,6 +85,16 @@ public abstract class Graphic : Component, IColorTarget
             };
         }
         return Describe(item, pixelScale);
+    }
+
+    // An axis shorter than a thousandth of a pixel (an element seen edge-on) has no direction to speak of.
+    private const float MinAxisLengthSquared = 1e-6f;
+
+    /// <summary>The share of an axis's length that the screen shows: 1 in the screen's plane, 0 pointing into it.</summary>
+    private static float Facing(float x, float y, float z)
+    {
+        float full = MathF.Sqrt(x * x + y * y + z * z);
+        return full > 0f ? MathF.Sqrt(x * x + y * y) / full : 1f;
     }
 
     /// <summary>Screen pixels per local unit of this element (the vertical scale of its hierarchy).</summary>

@@ -35,6 +35,13 @@ public readonly record struct UIDrawItem
     /// of <see cref="Corners"/>: draw a <see cref="Size"/> rectangle there, turned by this angle.</summary>
     public float RotationDegrees { get; init; }
 
+    /// <summary>
+    /// How much of the element's width (x) and height (y) faces the screen: 1 in the screen's plane,
+    /// falling towards 0 as it turns edge-on about its vertical or horizontal axis. <see cref="Size"/>
+    /// is already narrowed by it; text is laid out at full size and squeezed by it when drawn.
+    /// </summary>
+    public Vector2 Facing { get; init; }
+
     /// <summary>When set, draw only inside this screen rectangle (a <see cref="RectMask"/> above the element).</summary>
     public PixelRect? Clip { get; init; }
 

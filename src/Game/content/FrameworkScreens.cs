@@ -19,10 +19,10 @@ public static class FrameworkScreens
         var logo = Ui.Label(root, "TitleLogo", "Mossgrove", 150f, Ui.Paper, Top, new Vector2(0, -470), new Vector2(1000, 220), outline: true);
         logo.Bold = true;
         Ui.Label(root, "TitleTagline", "clean up the grove!", 58f, Ui.Sun, Top, new Vector2(0, -600), new Vector2(1000, 90), outline: true);
-        Ui.Panel(root, "HintPanel", new Color(0f, 0f, 0f, 0.35f), Bottom, new Vector2(0, 300), new Vector2(760, 140), 70f);
-        Ui.Label(root, "SwipeHint", "swipe to start", 72f, Ui.Paper, Bottom, new Vector2(0, 300), new Vector2(760, 140), outline: true);
         TitleMenu.Build(root, screen);
-        LanguageControl.AddToScreen(root);
+        TitleHints.Build(root);
+        var settings = SettingsPanel.Build(SafeArea.Build(root));
+        LanguageControl.AddToSettings(settings);
         root.SetActive(false);
         return root;
     });

@@ -23,5 +23,6 @@ public static class GameContent
         ModelCatalogue.Register(engine);
         PopUpTemplates.Register(engine.Resources);
         TextTables.Register(engine.Resources);
+        MatchHud.Register(engine.Resources);
     }
 }

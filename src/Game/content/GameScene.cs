@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mossgrove.Canvases;
 using Mossgrove.Controllers;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Managers;
@@ -29,8 +30,9 @@ public static class GameScene
         BuildCameraAndLight();
         BuildStage();
         BuildMatch();
-        Hud.Build();
-        SlotSign.Build();
+        var hud = Hud.Build();
+        // The sign dresses the title; in a match it would stand between the camera and the cart.
+        hud.GetComponent<GameCanvas>()!.TitleSceneObjects.Add(SlotSign.Build());
     }
 
     private static void BuildManagers()

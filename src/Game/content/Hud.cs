@@ -7,7 +7,7 @@ namespace Mossgrove.Content;
 
 /// <summary>
 /// The match HUD: the timer large at the top, the score counter (coin icon and total) under it,
-/// the big last-seconds countdown in the middle. It also registers the pop-ups that captures show.
+/// the big last-seconds countdown in the middle, and the widgets of <see cref="MatchHud"/>.
 /// </summary>
 public static class Hud
 {
@@ -23,10 +23,11 @@ public static class Hud
     {
         var root = Ui.Canvas("HUD", 0);
         var top = new Vector2(0.5f, 1f);
-        Ui.Panel(root, "TimerPanel", new Color(0f, 0f, 0f, 0.35f), top, new Vector2(0, -130), new Vector2(520, 150), 75f);
+        var timerPanel = Ui.Panel(root, "TimerPanel", new Color(0f, 0f, 0f, 0.35f), top, new Vector2(0, -130), new Vector2(520, 150), 75f);
+        timerPanel.RaycastTarget = false;
         var timer = Ui.Label(root, "Timer", "01:00.00", 96f, Ui.Paper, top, new Vector2(0, -130), new Vector2(520, 150), outline: true);
         timer.Bold = true;
-        BuildScoreCounter(root, top);
+        var scorePanel = BuildScoreCounter(root, top);
         var countdown = Ui.Label(root, "CountDownTimer", "5", 420f, Ui.Paper, new Vector2(0.5f), new Vector2(0, 120), new Vector2(600, 520), outline: true);
         countdown.Bold = true;
         // Shown by the timer in the last five seconds only.
@@ -35,11 +36,12 @@ public static class Hud
         var ui = root.AddComponent<TimerUI>();
         ui.timer = timer;
         ui.countDownTimer = countdown;
+        MatchHud.Build(root, timerPanel.SceneObject, timer.SceneObject, scorePanel);
         return root;
     }
 
     /// <summary>The score counter, under the timer: a panel "ScorePanel" with the icon "ScoreIcon" and the total "ScoreText".</summary>
-    private static void BuildScoreCounter(SceneObject root, Vector2 top)
+    private static SceneObject BuildScoreCounter(SceneObject root, Vector2 top)
     {
         var panel = Ui.Panel(root, "ScorePanel", new Color(0f, 0f, 0f, 0.35f), top, new Vector2(0, -290), new Vector2(400, 120), 60f);
         var panelObject = panel.SceneObject;
@@ -59,6 +61,7 @@ public static class Hud
         var counter = panelObject.AddComponent<ScoreUI>();
         counter.Icon = popIcon;
         counter.scoreText = total;
+        return panelObject;
     }
 
     // Rests at its size; the trigger "Pop" swells it and lets it settle back, restarting on every new point.

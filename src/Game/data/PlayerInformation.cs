@@ -66,61 +66,6 @@ public sealed partial class PlayerInformation : SaveData
         Load();
     }
 
-    private static void Load()
-    {
-        var text = Settings.GetString(KeyLocalSaveData, "");
-        Log.Info("Load\n" + text);
-
-        PlayerInformation? record;
-        try
-        {
-            record = Json.FromJson<PlayerInformation>(text);
-        }
-        catch (JsonFormatException e)
-        {
-            KeepUnreadable(text, e.Message);
-            instance = new PlayerInformation();
-            return;
-        }
-
-        if (record == null)
-        {
-            instance = new PlayerInformation();
-            return;
-        }
-        record.RepairLists();
-
-        if (!text.Contains("DataVersion", StringComparison.Ordinal))
-        {
-            Log.Info("データが古い");
-            record.vacuumLevel = Math.Min(record.vacuumLevel / 5 + 1, SystemSettings.MaxVacuumLevel);
-            record.speedLevel = Math.Min(record.speedLevel / 5 + 1, SystemSettings.MaxSpeedLevel);
-            record.scoreLevel = Math.Min(record.scoreLevel / 3 * 5 + 1, SystemSettings.MaxScoreLevel);
-            instance = record;
-            Save();
-            return;
-        }
-        instance = record;
-    }
-
-    // The damaged text stays in the store (under "SaveData" until the next save, and for good
-    // under the kept key); a text kept from an earlier start is not overwritten.
-    private static void KeepUnreadable(string text, string reason)
-    {
-        var key = KeyUnreadableSaveData;
-        for (int n = 2; Settings.HasKey(key) && Settings.GetString(key) != text; n++)
-            key = KeyUnreadableSaveData + "." + n;
-        Settings.SetString(key, text);
-        Log.Warning($"SaveData cannot be read ({reason}); kept it under \"{key}\" and started with a new record.");
-    }
-
-    // A stored null list would leave the record without owned skins; it counts as absent.
-    private void RepairLists()
-    {
-        PurchasedCarts ??= [CartSkinName.Standard];
-        UnlockCharacterSkinNames ??= [CharacterSkinName.ShibaInu];
-    }
-
     /// <summary>Forgets the current record, so the next read of <see cref="Instance"/> loads again.</summary>
     internal static void ResetForTests() => instance = null;
 }

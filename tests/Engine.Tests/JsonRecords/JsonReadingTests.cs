@@ -220,4 +220,48 @@ public sealed class JsonReadingTests
 
         Assert.Equal((null, null, null, null), (read.Text, read.Numbers, read.Nested, read.Maybe));
     }
+
+    [Theory]
+    [InlineData("{\"DataVersion\":7,\"coin\":5.5,\"L\":[1]}", "coin")]
+    [InlineData("{\"DataVersion\":7,\"coin\":3000000000,\"L\":[1]}", "coin")]
+    [InlineData("{\"DataVersion\":7,\"coin\":true,\"L\":[1],\"e\":\"Busy\"}", "coin,e")]
+    [InlineData("{\"PlayerLevel\":null,\"DataVersion\":7,\"L\":[1]}", "PlayerLevel")]
+    [InlineData("{\"DataVersion\":7,\"L\":[1],\"coin\":{}}", "coin")]
+    public void Read_field_by_field_an_unfit_value_spoils_its_own_field_only(string text, string unfit)
+    {
+        var reported = new List<(string Field, string Reason)>();
+
+        var read = Json.FromJson<SaveRecord>(text, (field, reason) => reported.Add((field, reason)))!;
+
+        Assert.Equal(7, read.DataVersion);
+        Assert.Equal([Mood.Busy], read.L);
+        var fresh = new SaveRecord();
+        Assert.Equal((fresh.PlayerLevel, fresh.Coin, fresh.E), (read.PlayerLevel, read.Coin, read.E));
+        Assert.Equal(unfit.Split(','), reported.Select(r => r.Field));
+        Assert.All(reported, r => Assert.StartsWith($"JSON for SaveRecord: '{r.Field}' needs ", r.Reason));
+    }
+
+    [Fact]
+    public void Read_field_by_field_a_list_with_one_bad_element_keeps_the_whole_default_list()
+    {
+        var reported = new List<string>();
+
+        var read = Json.FromJson<SaveRecord>("{\"L\":[2,1.5],\"coin\":4}", (field, _) => reported.Add(field))!;
+
+        Assert.Equal([Mood.Calm], read.L);
+        Assert.Equal(4, read.Coin);
+        Assert.Equal(["L"], reported);
+    }
+
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("null")]
+    [InlineData("{\"coin\":")]
+    public void Read_field_by_field_text_that_is_not_an_object_still_fails_whole(string text)
+    {
+        var reported = new List<string>();
+
+        Assert.Throws<JsonFormatException>(() => Json.FromJson<SaveRecord>(text, (field, _) => reported.Add(field)));
+        Assert.Empty(reported);
+    }
 }

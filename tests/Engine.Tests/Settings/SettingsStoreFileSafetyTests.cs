@@ -51,7 +51,9 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
 
         store.SetInt("Coins", 41);
         store.Save();
-        Assert.Equal([SettingsStore.FileName], folder.Names());
+        // Someone else's temporary file, even a dead process's, is left as it is.
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".tmp"], folder.Names());
+        Assert.Equal("{\"int\":{\"Coins\":999", File.ReadAllText(SettingsPath + ".tmp"));
         Assert.Equal(41, new SettingsStore(SettingsPath).GetInt("Coins"));
     }
 
@@ -62,16 +64,7 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
         { "cut short", Encoding.UTF8.GetBytes("{\"int\":{\"UseSound\":1},\"string\":{\"Save") },
         { "not UTF-8", [(byte)'{', 0xFF, 0xFE, (byte)'}'] },
         { "array at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
-        { "map is an array", Encoding.UTF8.GetBytes("{\"int\":[1]}") },
-        { "unknown member", Encoding.UTF8.GetBytes("{\"int\":{},\"bool\":{\"A\":true}}") },
-        { "string in the int map", Encoding.UTF8.GetBytes("{\"int\":{\"A\":\"1\"}}") },
-        { "fraction in the int map", Encoding.UTF8.GetBytes("{\"int\":{\"A\":1.5}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"int\":{\"A\":3000000000}}") },
-        { "bool in the float map", Encoding.UTF8.GetBytes("{\"float\":{\"A\":true}}") },
-        { "float too large", Encoding.UTF8.GetBytes("{\"float\":{\"A\":1e39}}") },
-        { "number in the string map", Encoding.UTF8.GetBytes("{\"string\":{\"A\":3}}") },
-        { "null in the string map", Encoding.UTF8.GetBytes("{\"string\":{\"A\":null}}") },
-        { "one key, two kinds", Encoding.UTF8.GetBytes("{\"int\":{\"A\":1},\"string\":{\"A\":\"x\"}}") },
+        { "a number at the top", Encoding.UTF8.GetBytes("12") },
     };
 
     [Theory]
@@ -154,21 +147,115 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(path, error.Text);
         Assert.Equal(12, store.GetInt("Coins"));
-        Assert.DoesNotContain(SettingsStore.FileName + ".tmp", folder.Names());
+        Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_stale_longer_temporary_file_is_replaced_whole_by_the_next_save()
+    public void A_stale_temporary_file_neither_mixes_into_the_next_save_nor_is_touched_by_it()
     {
         var store = new SettingsStore(SettingsPath);
         store.SetString("SaveData", "old");
         store.Save();
-        File.WriteAllText(SettingsPath + ".tmp", new string('x', 10_000));
+        var stale = new string('x', 10_000);
+        File.WriteAllText(SettingsPath + ".tmp", stale);
 
         store.SetString("SaveData", "short");
         store.Save();
 
         Assert.Equal("{\"int\":{},\"float\":{},\"string\":{\"SaveData\":\"short\"}}", File.ReadAllText(SettingsPath));
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".tmp"], folder.Names());
+        Assert.Equal(stale, File.ReadAllText(SettingsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_save_while_another_process_writes_its_temporary_file_keeps_both_saves()
+    {
+        // Another game's save in progress: its temporary file is open and locked.
+        var first = new SettingsStore(SettingsPath);
+        first.SetString("SaveData", "mine");
+        var theirs = SettingsPath + ".tmp";
+        using (var other = new FileStream(theirs, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            other.Write("{\"int\":{},\"float\":{},\"string\":{\"SaveData\":\"theirs\"}}"u8);
+
+            first.Save();
+
+            Assert.True(File.Exists(theirs));
+            Assert.Equal("mine", new SettingsStore(SettingsPath).GetString("SaveData"));
+        }
+        Assert.Empty(log.Entries);
+        Assert.Equal("theirs", new SettingsStore(theirs).GetString("SaveData"));
+    }
+
+    public static TheoryData<string, string, string> WrongTypedValues => new()
+    {
+        { "fraction in the int map", "\"int\":{\"UseSound\":1.5,\"B\":2}", "int \"UseSound\" is 1.5" },
+        { "string in the int map", "\"int\":{\"UseSound\":\"1\",\"B\":2}", "int \"UseSound\" is \"1\"" },
+        { "int too large", "\"int\":{\"UseSound\":3000000000,\"B\":2}", "int \"UseSound\" is 3000000000" },
+        { "bool in the float map", "\"int\":{\"B\":2},\"float\":{\"UseSound\":true}", "float \"UseSound\" is true" },
+        { "float too large", "\"int\":{\"B\":2},\"float\":{\"UseSound\":1e39}", "float \"UseSound\" is 1e39" },
+        { "number in the string map", "\"int\":{\"B\":2},\"string\":{\"UseSound\":3}", "string \"UseSound\" is 3" },
+        { "null in the string map", "\"int\":{\"B\":2},\"string\":{\"UseSound\":null}", "string \"UseSound\" is null" },
+        { "one key, two kinds", "\"int\":{\"B\":2},\"float\":{\"B\":0.5}", "float \"B\" is already stored as int" },
+        { "unknown member", "\"int\":{\"B\":2},\"bool\":{\"UseSound\":true}", "unknown member \"bool\"" },
+        { "map is an array", "\"int\":{\"B\":2},\"float\":[1]", "\"float\" is an array" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypedValues))]
+    public void A_value_of_the_wrong_kind_is_left_out_alone_and_the_rest_of_the_file_loads(string what, string members, string named)
+    {
+        const string record = "{\\\"DataVersion\\\":2,\\\"coin\\\":77}";
+        var text = "{" + members + ",\"string\":{\"SaveData\":\"" + record + "\"}}";
+        File.WriteAllText(SettingsPath, text);
+
+        var store = new SettingsStore(SettingsPath);
+
+        Assert.Equal("{\"DataVersion\":2,\"coin\":77}", store.GetString("SaveData"));
+        Assert.Equal(2, store.GetInt("B"));
+        Assert.False(store.HasKey("UseSound"), what);
         Assert.Equal([SettingsStore.FileName], folder.Names());
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"Settings file {SettingsPath}: {named}", warning.Text);
+        Assert.EndsWith("; left that out and kept the other settings.", warning.Text);
+    }
+
+    public static TheoryData<string> UnreadableFiles => new() { "a directory in its place", "reading is refused", "the disk fails" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_is_left_where_it_is_and_never_saved_over(string how)
+    {
+        byte[] original = Encoding.UTF8.GetBytes("{\"int\":{},\"float\":{},\"string\":{\"SaveData\":\"precious\"}}");
+        SettingsStore store;
+        if (how == "a directory in its place")
+        {
+            Directory.CreateDirectory(SettingsPath);
+            store = new SettingsStore(SettingsPath);
+        }
+        else
+        {
+            File.WriteAllBytes(SettingsPath, original);
+            Exception failure = how == "reading is refused"
+                ? new UnauthorizedAccessException($"Access to the path '{SettingsPath}' is denied.")
+                : new IOException("Input/output error");
+            store = new SettingsStore(SettingsPath, _ => throw failure);
+        }
+
+        store.SetString("SaveData", "new");
+        store.Save();
+        store.Save();
+
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"Settings file {SettingsPath} cannot be read (", error.Text);
+        Assert.DoesNotContain('\n', error.Text);
+        Assert.Equal("new", store.GetString("SaveData"));
+        Assert.Equal([SettingsStore.FileName], folder.Names());
+        if (how == "a directory in its place")
+            Assert.True(Directory.Exists(SettingsPath));
+        else
+            Assert.Equal(original, File.ReadAllBytes(SettingsPath));
     }
 }

@@ -100,6 +100,24 @@ public sealed class SettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void Keys_go_in_ordinal_order_and_floats_without_a_number_are_written_by_name()
+    {
+        var store = Reopen();
+        store.SetFloat("b", float.NaN);
+        store.SetFloat("B", float.PositiveInfinity);
+        store.SetFloat("a", float.NegativeInfinity);
+        store.SetFloat("_", 1e20f);
+        store.SetFloat("Z", -0f);
+        store.SetInt("é", int.MinValue);
+        store.SetInt("e", int.MaxValue);
+        store.Save();
+
+        Assert.Equal(
+            "{\"int\":{\"e\":2147483647,\"é\":-2147483648},\"float\":{\"B\":\"Infinity\",\"Z\":-0,\"_\":1E+20,\"a\":\"-Infinity\",\"b\":\"NaN\"},\"string\":{}}",
+            File.ReadAllText(store.FilePath!));
+    }
+
+    [Fact]
     public void An_empty_store_writes_three_empty_maps()
     {
         var store = Reopen();

@@ -108,6 +108,32 @@ public class DrawListTests : UITestBase
         Near(new Vector2(500, 500), item.Corners.Center);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(0f, 60f, 0.5f, 1f)]
+    [InlineData(0f, -60f, 0.5f, 1f)]
+    [InlineData(60f, 0f, 1f, 0.5f)]
+    [InlineData(0f, 90f, 0f, 1f)]
+    public void An_element_turned_out_of_the_screen_s_plane_is_drawn_narrowed_and_says_by_how_much(float aboutX, float aboutY, float facingX, float facingY)
+    {
+        var canvas = MakeCanvas();
+        var panel = Box(canvas.Transform, "Panel", 100, 100, 200, 100);
+        var label = Element(panel.Transform, "Caption", new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(160, 80)).SceneObject.AddComponent<Text>();
+        label.Value = "Sound";
+        panel.RectTransform.LocalEulerAngles = new Vector3(aboutX, aboutY, 0f);
+
+        var items = Collect();
+
+        foreach (var item in items)
+        {
+            Assert.Equal(facingX, item.Facing.X, 4);
+            Assert.Equal(facingY, item.Facing.Y, 4);
+            Assert.Equal(0f, item.RotationDegrees, 3);
+        }
+        Near(new Vector2(200 * facingX, 100 * facingY), items.Single(i => i.Name == "Panel").Size, 1e-2f);
+        Near(new Vector2(160 * facingX, 80 * facingY), items.Single(i => i.Name == "Caption").Size, 1e-2f);
+    }
+
     [Fact]
     public void Items_below_a_rect_mask_carry_its_screen_rectangle_as_their_clip()
     {

@@ -72,6 +72,39 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
     }
 
     [WindowFact]
+    public void A_label_turned_about_its_vertical_axis_is_drawn_narrower_about_its_centre()
+    {
+        BuildScene();
+        Run(2);
+        var face = Shoot("label-face");
+        var (faceLeft, faceRight) = WhiteSpan(face, Shown("Label").Rect);
+
+        label.Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
+        Run(2);
+        var turned = Shoot("label-turned");
+        var (left, right) = WhiteSpan(turned, Shown("Label").Rect);
+
+        float width = right - left, faceWidth = faceRight - faceLeft;
+        Assert.InRange(width / faceWidth, 0.4f, 0.6f);
+        Assert.InRange((left + right) / 2f - (faceLeft + faceRight) / 2f, -6f, 6f);
+    }
+
+    /// <summary>The leftmost and rightmost columns with white pixels in the label's band of rows.</summary>
+    private static (int Left, int Right) WhiteSpan(Picture picture, PixelRect band)
+    {
+        int top = picture.Height - (int)MathF.Ceiling(band.YMax), bottom = picture.Height - (int)band.Y;
+        int left = int.MaxValue, right = -1;
+        for (int x = 0; x < picture.Width; x++)
+            if (picture.Count(Picture.IsWhite, x, top, x + 1, bottom) > 0)
+            {
+                left = Math.Min(left, x);
+                right = x;
+            }
+        Assert.True(right > left, "no text drawn");
+        return (left, right);
+    }
+
+    [WindowFact]
     public void A_scripted_click_on_the_button_is_a_click()
     {
         BuildScene();

@@ -13,10 +13,16 @@ public sealed class MigrationTests : GameStateTestBase
     [InlineData(4, 9, 2, 1, 2, 1)]
     [InlineData(499, 500, 59, 100, 100, 96)]
     [InlineData(495, 494, 60, 100, 99, 100)]
+    [InlineData(2147483647, 2147483647, 2147483647, 100, 100, 100)]
+    [InlineData(1288490188, 5, 1288490188, 100, 2, 100)]
+    [InlineData(-20, -4, -3, 1, 1, 1)]
+    [InlineData(-2147483648, -9, -2147483648, 1, 1, 1)]
     public void A_first_format_record_gets_new_levels(int vacuum, int speed, int score, int newVacuum, int newSpeed, int newScore)
     {
         StoreRecord($"{{\"vacuumLevel\":{vacuum},\"speedLevel\":{speed},\"scoreLevel\":{score}}}");
         Assert.Equal((newVacuum, newSpeed, newScore), (Record.VacuumLevel, Record.SpeedLevel, Record.ScoreLevel));
+        // The migration's own floor and cap are no repair: nothing to warn about.
+        Assert.DoesNotContain(Log.Captured, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

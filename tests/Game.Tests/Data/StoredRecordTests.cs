@@ -76,7 +76,8 @@ public sealed class StoredRecordTests : GameStateTestBase
     [Fact]
     public void An_empty_list_is_stored_as_an_empty_array()
     {
-        LoadRecord("\"PurchasedCarts\":[]");
+        // A loaded record always owns the starting skins, so the list is emptied in memory.
+        Record.PurchasedCarts.Clear();
         PlayerInformation.Save();
         Assert.Contains(",\"PurchasedCarts\":[],", Engine.Settings.GetString(SaveDataKey));
     }

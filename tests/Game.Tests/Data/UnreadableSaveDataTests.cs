@@ -10,9 +10,8 @@ public sealed class UnreadableSaveDataTests : GameStateTestBase
     [InlineData("not a record")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
-    [InlineData("{\"DataVersion\":2,\"coin\":\"many\"}")]
-    [InlineData("{\"DataVersion\":2,\"coin\":1e40}")]
-    [InlineData("{\"DataVersion\":2,\"PurchasedCarts\":{\"0\":0}}")]
+    [InlineData("12")]
+    [InlineData("\"text\"")]
     public void An_unreadable_record_is_kept_aside_and_the_game_starts_with_a_new_one(string damaged)
     {
         StoreRecord(damaged);

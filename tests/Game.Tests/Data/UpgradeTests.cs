@@ -38,12 +38,23 @@ public sealed class UpgradeTests : GameStateTestBase
     [InlineData(42, "42", 42000, "42000")]
     [InlineData(99, "99", 99000, "99000")]
     [InlineData(100, "MAX", 100000, "-")]
-    [InlineData(150, "MAX", 150000, "-")]
     public void Prices_are_the_level_times_1000_and_texts_end_at_the_cap(int level, string levelText, int price, string priceText)
     {
         var record = LoadRecord($"\"vacuumLevel\":{level},\"speedLevel\":{level},\"scoreLevel\":{level}");
         foreach (var growth in new[] { Growth.Vacuum, Growth.Speed, Growth.Score })
             Assert.Equal((level, levelText, price, priceText), Upgrade(record, growth));
+    }
+
+    [Theory]
+    [MemberData(nameof(Growths))]
+    public void Past_the_cap_the_texts_stay_MAX_and_dash(Growth growth, string key)
+    {
+        // Buying without asking CanLevelUp first is the only way past 100; a stored 150 loads as 100.
+        var record = LoadRecord($"\"{key}\":100,\"coin\":100000");
+
+        Assert.True(record.BaseLevelUp(growth));
+
+        Assert.Equal((101, "MAX", 101000, "-"), Upgrade(record, growth));
     }
 
     [Theory]

@@ -14,6 +14,9 @@ public class ScoreCounterTests : GameTestBase
 {
     private static ScoreUI Counter => ScoreUI.Instance!;
 
+    // The counter is part of the match's HUD: the title hides it.
+    public ScoreCounterTests() => PlayFromTitle();
+
     [Theory]
     [InlineData(new[] { 0 }, "0")]
     [InlineData(new[] { 2, 3 }, "5")]

@@ -15,7 +15,8 @@ public class ScoreFlightTests : GameTestBase
 
     private static Vector2 IconPoint => XY(Counter.Icon!.RectTransform.Position);
 
-    public ScoreFlightTests() => Step();
+    // The counter is part of the match's HUD: the title hides it.
+    public ScoreFlightTests() => PlayFromTitle();
 
     [Fact]
     public void A_copy_appears_at_the_screen_point_of_the_world_position_and_closes_in_on_the_counter()

@@ -22,7 +22,7 @@ public sealed class LanguageRunTests : IDisposable
 
     private string Data => Path.Combine(dir, "data");
 
-    /// <summary>Runs the game headless with <paramref name="script"/> and returns the dump's lines of <paramref name="element"/>, one per dumped frame.</summary>
+    /// <summary>Runs the game headless with <paramref name="script"/> (the language row is in the settings panel, which the gear opens) and returns the dump's lines of <paramref name="element"/>, one per dumped frame.</summary>
     private List<string> Run(string lang, string script, string element)
     {
         GameState.ResetForTests();
@@ -40,10 +40,11 @@ public sealed class LanguageRunTests : IDisposable
     public void A_fresh_start_in_Japanese_stores_it_shows_Japanese_and_a_switch_in_the_game_outlives_the_restart()
     {
         var labels = Run("ja", """
-            5 dump DUMP
-            10 click LanguageEnButton
-            20 dump DUMP
-            21 quit
+            3 click SettingsButton
+            15 dump DUMP
+            20 click LanguageEnButton
+            30 dump DUMP
+            31 quit
             """, "LanguageLabel");
         Assert.Equal(2, labels.Count);
         Assert.Contains("\"text\":\"言語\"", labels[0]);
@@ -51,7 +52,7 @@ public sealed class LanguageRunTests : IDisposable
         Assert.Equal(2, StoredLanguage);
 
         // The device still says Japanese; the stored choice wins.
-        var again = Run("ja", "5 dump DUMP\n6 quit\n", "LanguageLabel");
+        var again = Run("ja", "3 click SettingsButton\n15 dump DUMP\n16 quit\n", "LanguageLabel");
         Assert.Contains("\"text\":\"Language\"", Assert.Single(again));
     }
 
@@ -60,7 +61,7 @@ public sealed class LanguageRunTests : IDisposable
     [InlineData("ja", 1, "表示する言語を選んでください")]
     public void A_fresh_start_stores_the_language_of_the_option_at_once(string lang, int stored, string hint)
     {
-        var hints = Run(lang, "5 dump DUMP\n6 quit\n", "LanguageHint");
+        var hints = Run(lang, "3 click SettingsButton\n15 dump DUMP\n16 quit\n", "LanguageHint");
         Assert.Contains($"\"text\":\"{hint}\"", Assert.Single(hints));
         Assert.Equal(stored, StoredLanguage);
     }

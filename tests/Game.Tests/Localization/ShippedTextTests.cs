@@ -61,6 +61,9 @@ public sealed class ShippedTextTests : GameTestBase
     {
         Engine.Scenes.Load(GameContent.GameSceneName);
         Step();
+        // The row sits in the settings panel, which the gear swings open.
+        Click("SettingsButton");
+        Step(8);
         Assert.Equal(2, Engine.Settings.GetInt(LocalizeManager.LanguageSaveKey));
         Assert.Equal("Language", Caption("LanguageLabel"));
         Assert.Equal(Ui.Leaf, Shown("LanguageEnButton").Color);
