@@ -15,7 +15,7 @@ internal static class GameState
     {
         AppManager.ResetForTests();
         AppInputManager.ResetForTests();
-        BaseCanvas<TitleCanvas>.ResetForTests();
+        BaseCanvas<Quen.Canvas.TitleCanvas>.ResetForTests();
         BaseCanvas<ContinueCanvas>.ResetForTests();
         BaseCanvas<PauseCanvas>.ResetForTests();
         BaseCanvas<EndCanvas>.ResetForTests();

@@ -36,7 +36,7 @@ public sealed class PublishedBuildTests : IDisposable
             new Dictionary<string, string?> { ["DOTNET_ROOT"] = Path.Combine(work, "no-sdk"), ["PATH"] = "/usr/local/nothing" });
         Assert.True(run.ExitCode == 0, run.Output);
         var lines = File.ReadAllLines(log);
-        Assert.Contains("info\t[Quen.Canvas.TitleCanvas] Activate", lines);
+        Assert.Contains("info\t[Mossgrove.Canvases.TitleCanvas] Activate", lines);
         Assert.DoesNotContain(lines, l => l.StartsWith("error\t"));
         Assert.True(File.Exists(Path.Combine(work, "data", "settings.json")), "the run saved no settings");
     }

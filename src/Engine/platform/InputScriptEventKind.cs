@@ -12,7 +12,10 @@ public enum InputScriptEventKind
     /// <summary>The pointer is released.</summary>
     Up,
 
-    /// <summary>Down at the centre of the shown interface element <see cref="InputScriptEvent.Name"/>, up two frames later.</summary>
+    /// <summary>
+    /// Down at the centre of the one shown interface element that <see cref="InputScriptEvent.Name"/>
+    /// names (an object's name or its path from the canvas, "ResultCanvas/ScoreText"), up two frames later.
+    /// </summary>
     Click,
 
     /// <summary>A press of the key <see cref="InputScriptEvent.Name"/> (Escape, F11, Space, ...).</summary>

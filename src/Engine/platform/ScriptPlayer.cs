@@ -119,10 +119,15 @@ public sealed class ScriptPlayer
     private void Click(int frame, InputScriptEvent e)
     {
         var probe = engine.GetSystem<IInterfaceProbe>();
-        var rect = probe?.FindShown(e.Name!);
-        if (rect == null)
+        var found = probe?.FindAllShown(e.Name!) ?? [];
+        if (found.Count == 0)
             throw new ScriptFailure($"input script line {e.Line}: click {e.Name} at frame {frame}: no interface element of that name is shown.", 3);
-        SetPointer(rect.Value.Center);
+        // Never a silent pick: the script says which one it means.
+        if (found.Count > 1)
+            throw new ScriptFailure(
+                $"input script line {e.Line}: click {e.Name} at frame {frame}: {found.Count} shown elements have that name " +
+                $"({string.Join(", ", found.Select(m => m.Path))}); click one by its path.", 3);
+        SetPointer(found[0].Rect.Center);
         held = true;
         engine.Input.SetMouseButton(0, true);
         pendingReleases.Add((frame + ClickHoldFrames, pointer));

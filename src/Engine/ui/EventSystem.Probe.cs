@@ -11,13 +11,28 @@ public sealed partial class EventSystem : IInterfaceProbe
     private static readonly JsonWriterOptions dumpOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <inheritdoc />
-    public PixelRect? FindShown(string name)
+    public IReadOnlyList<InterfaceMatch> FindAllShown(string nameOrPath)
     {
-        var elements = ShownElements();
-        for (int i = elements.Count - 1; i >= 0; i--)
-            if (elements[i].Rect.SceneObject.Name == name)
-                return elements[i].Rect.GetWorldRect();
-        return null;
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var found = new List<InterfaceMatch>();
+        foreach (var e in ShownElements())
+        {
+            if (!MayMatch(e.Rect.SceneObject.Name, nameOrPath))
+                continue;
+            var path = PathOf(e);
+            if (Matches(path, nameOrPath))
+                found.Add(new InterfaceMatch(path, e.Rect.GetWorldRect()));
+        }
+        return found;
+    }
+
+    /// <inheritdoc />
+    public PixelRect? FindShown(string nameOrPath)
+    {
+        var found = FindAllShown(nameOrPath);
+        if (found.Count > 1)
+            throw new AmbiguousElementException(nameOrPath, found.Select(m => m.Path).ToArray());
+        return found.Count == 1 ? found[0].Rect : null;
     }
 
     /// <inheritdoc />
@@ -25,9 +40,40 @@ public sealed partial class EventSystem : IInterfaceProbe
     {
         var marked = MarkedFocus?.SceneObject;
         foreach (var e in ShownElements())
-            writer.WriteLine(DumpLine(e.Rect, e.Rect.SceneObject == marked));
+            writer.WriteLine(DumpLine(e.Rect, PathOf(e), e.Rect.SceneObject == marked));
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}}}"));
     }
+
+    /// <summary>
+    /// The path of an object: the names from its outermost canvas down to it, joined by "/"
+    /// (from the root of its hierarchy when no canvas is above it).
+    /// </summary>
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        int outermostCanvas = -1;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() != null)
+                outermostCanvas = names.Count;
+            names.Add(t.SceneObject.Name);
+        }
+        if (outermostCanvas >= 0)
+            names.RemoveRange(outermostCanvas + 1, names.Count - outermostCanvas - 1);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static string PathOf(ShownElement e) => PathOf(e.Rect.SceneObject);
+
+    // The last name of the path must be the object's own name, so most elements are ruled out before a path is built.
+    private static bool MayMatch(string objectName, string nameOrPath) =>
+        nameOrPath.EndsWith(objectName, StringComparison.Ordinal);
+
+    private static bool Matches(string path, string nameOrPath) =>
+        path.Length == nameOrPath.Length
+            ? string.Equals(path, nameOrPath, StringComparison.Ordinal)
+            : path.Length > nameOrPath.Length && path[path.Length - nameOrPath.Length - 1] == '/' && path.EndsWith(nameOrPath, StringComparison.Ordinal);
 
     /// <summary>The kind of element an object is, by its most telling component.</summary>
     public static string KindOf(SceneObject obj)
@@ -49,7 +95,7 @@ public sealed partial class EventSystem : IInterfaceProbe
         return elements;
     }
 
-    private static string DumpLine(RectTransform rect, bool focused)
+    private static string DumpLine(RectTransform rect, string path, bool focused)
     {
         var obj = rect.SceneObject;
         var r = rect.GetWorldRect();
@@ -58,6 +104,7 @@ public sealed partial class EventSystem : IInterfaceProbe
         {
             json.WriteStartObject();
             json.WriteString("name", obj.Name);
+            json.WriteString("path", path);
             json.WriteString("kind", KindOf(obj));
             json.WriteNumber("x", Round(r.X));
             json.WriteNumber("y", Round(r.Y));

@@ -12,13 +12,14 @@ public static class FrameworkScreens
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static Template<TitleCanvas> Title { get; } = new("TitleCanvas", () =>
+    public static Template<Mossgrove.Canvases.TitleCanvas> Title { get; } = new("TitleCanvas", () =>
     {
         var root = Ui.Canvas("TitleCanvas", 10);
-        root.AddComponent<TitleCanvas>();
+        var screen = root.AddComponent<Mossgrove.Canvases.TitleCanvas>();
         var logo = Ui.Label(root, "TitleLogo", "Mossgrove", 150f, Ui.Paper, Top, new Vector2(0, -470), new Vector2(1000, 220), outline: true);
         logo.Bold = true;
         Ui.Label(root, "TitleTagline", "clean up the grove!", 58f, Ui.Sun, Top, new Vector2(0, -600), new Vector2(1000, 90), outline: true);
+        TitleMenu.Build(root, screen);
         TitleHints.Build(root);
         var settings = SettingsPanel.Build(SafeArea.Build(root));
         LanguageControl.AddToSettings(settings);

@@ -43,7 +43,7 @@ public static class GameScene
         manager.titleCanvas = FrameworkScreens.Title;
         manager.continueCanvas = FrameworkScreens.Continue;
         manager.pauseCanvas = FrameworkScreens.Pause;
-        manager.endCanvas = FrameworkScreens.End;
+        manager.endCanvas = ResultScreen.Template;
         manager.ShaderCanvas = FrameworkScreens.Shader;
 
         ServiceTemplates.LocalizeManager.Instantiate();

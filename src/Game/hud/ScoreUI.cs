@@ -85,10 +85,14 @@ public class ScoreUI : Component
     /// <summary>Sets the total to 0.</summary>
     public static void Reset() => totalScore = 0;
 
-    /// <summary>Credits <paramref name="magnification"/> times the total as coins (which saves the record), then sets the total to 0.</summary>
+    /// <summary>
+    /// Credits <paramref name="magnification"/> times the total as coins (which saves the record), then sets the total to 0.
+    /// The product is worked out in 64 bits, so a big total never wraps into a debt; the record caps what it holds.
+    /// </summary>
     public static void Collect(int magnification)
     {
-        PlayerInformation.Instance.AddCoin(magnification * totalScore);
+        long coins = Math.Clamp((long)magnification * totalScore, 0L, int.MaxValue);
+        PlayerInformation.Instance.AddCoin((int)coins);
         totalScore = 0;
     }
 

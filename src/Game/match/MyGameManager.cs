@@ -45,7 +45,15 @@ public class MyGameManager : GameManager
     /// <summary>Share of the spawned bacteria that are dead; 0 when none were spawned.</summary>
     public float Progress() => ShareDead(enemies);
 
-    internal static int CountDead(IReadOnlyList<Enemy> list) => list.Count(e => e.IsDead);
+    // Read every frame of the result's count-up: a plain loop, no enumerator.
+    internal static int CountDead(IReadOnlyList<Enemy> list)
+    {
+        int dead = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsDead)
+                dead++;
+        return dead;
+    }
 
     internal static float ShareDead(IReadOnlyList<Enemy> list) =>
         list.Count == 0 ? 0f : (float)CountDead(list) / (float)list.Count;

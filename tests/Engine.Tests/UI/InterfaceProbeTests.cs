@@ -15,20 +15,80 @@ public class InterfaceProbeTests : UITestBase
     }
 
     [Fact]
-    public void Find_shown_gives_the_topmost_shown_element_of_the_name_in_pixels()
+    public void Find_shown_gives_the_one_shown_element_of_the_name_in_pixels_and_skips_hidden_ones()
     {
         SetScreen(540, 960);
         var low = MakeCanvas("Low", 0);
         Box(low.Transform, "CollectButton", 0, 0, 100, 100);
         var high = MakeCanvas("High", 1);
         var top = Box(high.Transform, "CollectButton", 200, 200, 100, 100);
-
-        Near(new PixelRect(100, 100, 50, 50), Probe.FindShown("CollectButton")!.Value);
         top.SceneObject.SetActive(false);
+
         Near(new PixelRect(0, 0, 50, 50), Probe.FindShown("CollectButton")!.Value);
         low.Enabled = false;
         Assert.Null(Probe.FindShown("CollectButton"));
         Assert.Null(Probe.FindShown("Nothing"));
+        top.SceneObject.SetActive(true);
+        Near(new PixelRect(100, 100, 50, 50), Probe.FindShown("CollectButton")!.Value);
+    }
+
+    /// <summary>The HUD's score and the result screen's score share a name; paths tell them apart.</summary>
+    private void TwoScores()
+    {
+        var hud = MakeCanvas("HUD", 0);
+        var panel = Box(hud.Transform, "ScorePanel", 0, 1600, 400, 120);
+        Box(panel.Transform, "ScoreText", 100, 0, 200, 120);
+        var result = MakeCanvas("ResultCanvas", 20);
+        Box(result.Transform, "ScoreText", 300, 900, 480, 200);
+    }
+
+    [Theory]
+    [InlineData("ResultCanvas/ScoreText", "ResultCanvas/ScoreText")]
+    [InlineData("ScorePanel/ScoreText", "HUD/ScorePanel/ScoreText")]
+    [InlineData("HUD/ScorePanel/ScoreText", "HUD/ScorePanel/ScoreText")]
+    [InlineData("ScorePanel", "HUD/ScorePanel")]
+    [InlineData("HUD", "HUD")]
+    [InlineData("Panel/ScoreText", null)]
+    [InlineData("coreText", null)]
+    [InlineData("ResultCanvas/ScorePanel/ScoreText", null)]
+    [InlineData("/ScoreText", null)]
+    public void A_path_or_its_tail_of_whole_names_finds_one_element(string asked, string? found)
+    {
+        TwoScores();
+        var matches = Probe.FindAllShown(asked);
+        Assert.Equal(found == null ? [] : new[] { found }, matches.Select(m => m.Path));
+        if (found != null)
+            Assert.Equal(matches[0].Rect, Probe.FindShown(asked));
+        else
+            Assert.Null(Probe.FindShown(asked));
+    }
+
+    [Fact]
+    public void A_bare_name_of_two_shown_elements_is_ambiguous_and_names_both_paths()
+    {
+        TwoScores();
+        Assert.Equal(["HUD/ScorePanel/ScoreText", "ResultCanvas/ScoreText"], Probe.FindAllShown("ScoreText").Select(m => m.Path));
+        var e = Assert.Throws<AmbiguousElementException>(() => Probe.FindShown("ScoreText"));
+        Assert.Equal(["HUD/ScorePanel/ScoreText", "ResultCanvas/ScoreText"], e.Paths);
+        Assert.Contains("HUD/ScorePanel/ScoreText", e.Message);
+        Assert.Contains("ResultCanvas/ScoreText", e.Message);
+    }
+
+    [Fact]
+    public void A_path_starts_at_the_outermost_canvas_and_not_above_it()
+    {
+        var holder = new SceneObject("ScreenHolder");
+        var canvas = MakeCanvas("Menu");
+        canvas.Transform.SetParent(holder.Transform, false);
+        var nested = MakeCanvas("Popup");
+        nested.Transform.SetParent(canvas.Transform, false);
+        var ok = Box(nested.Transform, "OkButton", 0, 0, 10, 10);
+        var loose = new SceneObject("Loose");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(loose.Transform, false);
+
+        Assert.Equal("Menu/Popup/OkButton", EventSystem.PathOf(ok.SceneObject));
+        Assert.Equal("Loose/Child", EventSystem.PathOf(child));
     }
 
     [Fact]
@@ -53,6 +113,7 @@ public class InterfaceProbeTests : UITestBase
 
         var hud = JsonDocument.Parse(lines[0]).RootElement;
         Assert.Equal("Hud", hud.GetProperty("name").GetString());
+        Assert.Equal("Hud", hud.GetProperty("path").GetString());
         Assert.Equal("Canvas", hud.GetProperty("kind").GetString());
         Assert.Equal(1920, hud.GetProperty("h").GetDouble());
 
@@ -64,6 +125,7 @@ public class InterfaceProbeTests : UITestBase
         Assert.False(buy.TryGetProperty("text", out _));
 
         var price = JsonDocument.Parse(lines[2]).RootElement;
+        Assert.Equal("Hud/Buy/Price", price.GetProperty("path").GetString());
         Assert.Equal("Text", price.GetProperty("kind").GetString());
         Assert.Equal("タップ \"1000\"", price.GetProperty("text").GetString());
         Assert.Equal("#FF000080", price.GetProperty("color").GetString());

@@ -45,7 +45,7 @@ public class MenuKeysTests : GameTestBase
 
         Assert.Equal(Status.Playing, Match.CurrentGameStatus);
         Assert.False(BaseCanvas<TitleCanvas>.IsShown);
-        Assert.Single(Logged, l => l == "[Quen.Canvas.TitleCanvas] OnPushPlay");
+        Assert.Single(Logged, l => l == "[Mossgrove.Canvases.TitleCanvas] OnPushPlay");
         Assert.Single(Logged, l => l == "[Mossgrove.Managers.MyGameManager] Play");
     }
 
@@ -62,44 +62,44 @@ public class MenuKeysTests : GameTestBase
         Step();
         Engine.Input.SetMouseButton(0, false);
         Step(3);
-        Assert.Single(Logged, l => l == "[Quen.Canvas.TitleCanvas] OnPushPlay");
+        Assert.Single(Logged, l => l == "[Mossgrove.Canvases.TitleCanvas] OnPushPlay");
         Assert.Equal(Status.Playing, Match.CurrentGameStatus);
     }
 
     [Fact]
     public void Tab_walks_the_titles_buttons_in_screen_order_and_enter_presses_the_focused_one_without_starting()
     {
-        Step();
-        // The title's buttons as a menu lays them out: three upgrades in a row above a shop button.
-        var title = BaseCanvas<TitleCanvas>.Instance!.SceneObject;
-        var pressed = new List<string>();
-        var bottom = new Vector2(0.5f, 0f);
-        foreach (var (name, x, y) in new[] { ("ShopButton", 0f, 260f), ("ScoreLevelUpButton", 340f, 560f), ("VacuumLevelUpButton", -340f, 560f), ("SpeedLevelUpButton", 0f, 560f) })
-            Ui.Button(title, name, name[..4], Ui.Leaf, bottom, new Vector2(x, y), new Vector2(300, 200), () => pressed.Add(name));
-        Step();
+        Mossgrove.Data.PlayerInformation.Instance.AddCoin(3500);
+        Step(2);
 
         var walked = new List<string>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
             Press(Key.Tab);
             walked.Add(EventSystem.Current!.MarkedFocus!.SceneObject.Name);
         }
-        // The settings gear sits in the top right corner, so it comes first.
-        Assert.Equal(["SettingsButton", "VacuumLevelUpButton", "SpeedLevelUpButton", "ScoreLevelUpButton", "ShopButton", "SettingsButton"], walked);
+        // Rows from the top: the settings gear, the two shop doors, the three upgrade cards; then round again.
+        Assert.Equal(["SettingsButton", "CharacterSkinButton", "CartSkinButton", "VacuumLevelUpButton", "SpeedLevelUpButton", "ScoreLevelUpButton", "SettingsButton"], walked);
 
+        // Down from the gear to the nearest button below, then along the cards.
         Press(Key.Tab);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.Equal("VacuumLevelUpButton", EventSystem.Current!.MarkedFocus!.SceneObject.Name);
         Press(Key.Right);
+        Assert.Equal("SpeedLevelUpButton", EventSystem.Current!.MarkedFocus!.SceneObject.Name);
         Press(Key.Enter);
-        Assert.Equal(["SpeedLevelUpButton"], pressed);
+        Step(2);
+        Assert.Equal(2, Mossgrove.Data.PlayerInformation.Instance.SpeedLevel);
         Pad(PadButton.South);
-        Assert.Equal(["SpeedLevelUpButton", "SpeedLevelUpButton"], pressed);
+        Step(2);
+        Assert.Equal(3, Mossgrove.Data.PlayerInformation.Instance.SpeedLevel);
         Assert.Equal(Status.Wait, Match.CurrentGameStatus);
         Assert.True(BaseCanvas<TitleCanvas>.IsShown);
 
         // Space is always the title's start key, focus or not.
         Press(Key.Space);
         Assert.Equal(Status.Playing, Match.CurrentGameStatus);
-        Assert.Equal(2, pressed.Count);
     }
 
     [Fact]

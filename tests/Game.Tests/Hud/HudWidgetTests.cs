@@ -155,11 +155,11 @@ public class HudWidgetTests : GameTestBase
         Click("BackToTitleButton");
         Assert.Equal(taps + 1, device.TotalTaps);
         Assert.Contains("SECommonButtonPush", sounds.OneShots);
-        for (int i = 0; i < 10 && (Match == first || !BaseCanvas<TitleCanvas>.IsShown); i++)
+        for (int i = 0; i < 10 && (Match == first || !BaseCanvas<Quen.Canvas.TitleCanvas>.IsShown); i++)
             Step();
         Assert.NotSame(first, Match);
         Assert.Equal(Status.Wait, Match.CurrentGameStatus);
-        Assert.True(BaseCanvas<TitleCanvas>.IsShown);
+        Assert.True(BaseCanvas<Quen.Canvas.TitleCanvas>.IsShown);
         Step();
         Assert.All(MatchOnly, name => Assert.False(Shown(name)));
     }

@@ -57,6 +57,10 @@ public class ScoreCounterTests : GameTestBase
     [InlineData(150, 0, 0)]
     [InlineData(150, 5, 750)]
     [InlineData(0, 5, 0)]
+    [InlineData(1234, 5, 6170)]
+    [InlineData(500000000, 5, 999999999)]
+    [InlineData(int.MaxValue, 5, 999999999)]
+    [InlineData(-50, 1, 0)]
     public void Collecting_credits_the_total_times_the_multiplier_and_clears_it(int total, int magnification, int coins)
     {
         int before = PlayerInformation.Instance.Coin;

@@ -21,7 +21,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_swipe_on_the_title_plays_a_whole_match_to_the_end_screen()
+    public void A_swipe_on_the_title_plays_a_whole_match_to_the_result_screen()
     {
         var script = Path.Combine(dir, "match.txt");
         File.WriteAllText(script, """
@@ -42,15 +42,15 @@ public class HeadlessRunTests : IDisposable
         string[] order =
         {
             "[Mossgrove.Managers.MyGameManager] Setup",
-            "[Quen.Canvas.TitleCanvas] Activate",
-            "[Quen.Canvas.TitleCanvas] OnPushPlay",
+            "[Mossgrove.Canvases.TitleCanvas] Activate",
+            "[Mossgrove.Canvases.TitleCanvas] OnPushPlay",
             "[Mossgrove.Managers.MyGameManager] Play",
             "[Mossgrove.Managers.MyGameManager] ActivateAllCharacter",
             "ResetTimer",
             "StartTimer",
             "[Mossgrove.Managers.MyGameManager] Lose",
             "[Mossgrove.Managers.MyGameManager] CanContinue",
-            "[Quen.Canvas.EndCanvas] Activate",
+            "[Mossgrove.Canvases.ResultCanvas] Activate",
         };
         int at = -1;
         foreach (var expected in order)

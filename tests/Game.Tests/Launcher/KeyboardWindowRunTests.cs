@@ -42,7 +42,7 @@ public class KeyboardWindowRunTests : IDisposable
         var lines = File.ReadAllLines(log).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
         string[] order =
         {
-            "[Quen.Canvas.TitleCanvas] OnPushPlay",
+            "[Mossgrove.Canvases.TitleCanvas] OnPushPlay",
             "[Mossgrove.Managers.MyGameManager] Play",
             "[Mossgrove.Managers.MyGameManager] Pause",
             "[Quen.Canvas.PauseCanvas] Activate",

@@ -32,7 +32,7 @@ public class MatchFlowTests : GameTestBase
         Log.ClearCaptured();
         Swipe(new Vector2(540, 600), new Vector2(540, 900));
         Assert.Equal(Status.Playing, Match.CurrentGameStatus);
-        Assert.Single(Logged, l => l == "[Quen.Canvas.TitleCanvas] OnPushPlay");
+        Assert.Single(Logged, l => l == "[Mossgrove.Canvases.TitleCanvas] OnPushPlay");
         Assert.Single(Logged, l => l == "[Mossgrove.Managers.MyGameManager] Play");
         Assert.False(BaseCanvas<TitleCanvas>.IsShown);
         Assert.True(Match.SpawnedPlayer!.IsActive);
@@ -146,9 +146,13 @@ public class MatchFlowTests : GameTestBase
         while (!BaseCanvas<EndCanvas>.IsShown)
             Step();
         Log.ClearCaptured();
-        Click("TitleButton");
+        Click("CollectButton");
+        for (int i = 0; !firstMatch.IsDestroyed; i++)
+        {
+            Assert.True(i < 300, "collecting never went back to the title");
+            Step();
+        }
         Step(3);
-        Assert.True(firstMatch.IsDestroyed);
         Assert.NotSame(firstMatch, Match);
         Assert.Equal(Status.Wait, Match.CurrentGameStatus);
         Assert.Same(firstManager, AppManager.Instance);
@@ -173,7 +177,7 @@ public class MatchFlowTests : GameTestBase
         Assert.True(secondSetup > log.IndexOf("[Mossgrove.Managers.MyGameManager] Setup"));
         // The surviving manager shows the title once the load is done; the copy removing itself does nothing.
         var after = log.Skip(secondSetup).ToList();
-        Assert.Equal(new[] { "[Quen.Canvas.TitleCanvas] Activate" }, after.Where(l => l.StartsWith("[Quen.Canvas.TitleCanvas]")));
+        Assert.Equal(new[] { "[Mossgrove.Canvases.TitleCanvas] Activate" }, after.Where(l => l.StartsWith("[Mossgrove.Canvases.TitleCanvas]")));
         Assert.True(BaseCanvas<TitleCanvas>.IsShown);
     }
 

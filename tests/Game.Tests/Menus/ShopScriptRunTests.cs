@@ -1,10 +1,7 @@
-using System.Numerics;
 using System.Text.Json;
 using Mossgrove.Content;
 using Mossgrove.Data;
 using Mossgrove.Engine;
-using Mossgrove.Engine.UI;
-using Quen.Manager;
 
 namespace Mossgrove.Game.Tests.Menus;
 
@@ -55,7 +52,6 @@ public class ShopScriptRunTests : IDisposable
         {
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
-            AddTitleShopButton();
             HeadlessRunner.Run(engine, new ScriptPlayer(engine, script), null);
             engine.Quit();
         }
@@ -78,14 +74,6 @@ public class ShopScriptRunTests : IDisposable
         Assert.Equal(gained, ((Mossgrove.Skins.CharacterSkinName)riders[1]).ToString());
         // Gained, not chosen: the rider the player had stays selected.
         Assert.Equal(0, record.RootElement.GetProperty("currentCharacterSkinName").GetInt32());
-    }
-
-    // Stands in for the title menu's rider-skin button, which opens the shop the same way.
-    private static void AddTitleShopButton()
-    {
-        var root = Ui.Canvas("TitleShopButton", 30);
-        Ui.Button(root, "CharacterSkinButton", "SKINS", Ui.Sun, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 150),
-            () => AppManager.Instance.LoadOtherScene("SkinScene"));
     }
 
     private sealed record Element(string Name, string? Text, string? Color);

@@ -75,8 +75,8 @@ public sealed class ShippedTextTests : GameTestBase
         Assert.Equal("表示する言語を選んでください", Caption("LanguageHint"));
         Assert.Equal(Ui.Leaf, Shown("LanguageJaButton").Color);
         Assert.NotEqual(Ui.Leaf, Shown("LanguageEnButton").Color);
-        Assert.Contains("[Quen.Canvas.TitleCanvas] Activate", Logged);
-        Assert.DoesNotContain("[Quen.Canvas.TitleCanvas] OnPushPlay", Logged);
+        Assert.Contains("[Mossgrove.Canvases.TitleCanvas] Activate", Logged);
+        Assert.DoesNotContain("[Mossgrove.Canvases.TitleCanvas] OnPushPlay", Logged);
 
         // The continue screen wakes after the switch and starts in the new language.
         BaseCanvas<ContinueCanvas>.Activate();
