@@ -21,18 +21,38 @@ public sealed class BestScore : Component
     /// <summary>The best score stored, or 0 when none, or what is stored makes no sense.</summary>
     public static int Stored => Math.Max(Settings.GetInt(BestScoreKey, 0), 0);
 
+    private bool showing;
+    private int before;
+    private int best = -1;
+    private int shownBest = -1;
+
     protected override void OnEnable()
     {
-        if (MyGameManager.Instance is not { IsDestroyed: false })
+        showing = MyGameManager.Instance is { IsDestroyed: false };
+        if (!showing)
             return;
-        int score = ScoreUI.TotalScore;
-        int best = Stored;
-        bool beaten = score > best;
+        before = Stored;
+        best = before;
+        shownBest = -1;
+        Refresh();
+    }
+
+    // Points still landing after the time ran out count too; the best never drops while shown (collecting empties the total).
+    protected override void Update()
+    {
+        if (showing)
+            Refresh();
+    }
+
+    private void Refresh()
+    {
+        best = Math.Max(best, ScoreUI.TotalScore);
+        if (best == shownBest)
+            return;
+        shownBest = best;
+        bool beaten = best > before;
         if (beaten)
-        {
-            best = score;
             Settings.SetInt(BestScoreKey, best);
-        }
         if (BestScoreText != null)
             BestScoreText.Value = "BEST " + best.ToString(CultureInfo.InvariantCulture);
         NewBestText?.SceneObject.SetActive(beaten);

@@ -42,6 +42,22 @@ public class BestScoreTests : GameTestBase
     }
 
     [Fact]
+    public void Points_that_land_after_the_time_ran_out_raise_the_best_and_collecting_never_lowers_it()
+    {
+        Engine.Settings.SetInt(BestScore.BestScoreKey, 50);
+        EndMatch(40);
+        Assert.False(NewBestShown);
+        ScoreUI.AddScore(20);
+        Step();
+        Assert.Equal("BEST 60", Shown("BestScoreText"));
+        Assert.True(NewBestShown);
+        Click("CollectButton");
+        Step(10);
+        Assert.Equal("BEST 60", Shown("BestScoreText"));
+        Assert.Equal(60, BestScore.Stored);
+    }
+
+    [Fact]
     public void The_best_reaches_the_file_with_the_collect_and_the_next_result_compares_with_it()
     {
         EndMatch(70);
