@@ -1,3 +1,4 @@
+using Mossgrove.Content;
 using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
@@ -11,6 +12,7 @@ internal static class GameState
 {
     internal static void ResetForTests()
     {
+        StagePlan.Current = StagePlan.Shipped;
         AppManager.ResetForTests();
         AppInputManager.ResetForTests();
         BaseCanvas<TitleCanvas>.ResetForTests();

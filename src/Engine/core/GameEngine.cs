@@ -77,7 +77,10 @@ public sealed partial class GameEngine : IDisposable
         Phase = FramePhase.Input;
         Input.BeginFrame();
         foreach (var s in systems)
-            Guard(s.CallOnInput, s);
+        {
+            try { s.CallOnInput(); }
+            catch (Exception e) { ReportError(e, s); }
+        }
 
         Phase = FramePhase.Start;
         RunStarts();
@@ -87,10 +90,11 @@ public sealed partial class GameEngine : IDisposable
         {
             Clock.InFixedStep = true;
             RunFixedUpdates();
+            var step = Clock.FixedDeltaTime;
             foreach (var s in systems)
             {
-                var step = Clock.FixedDeltaTime;
-                Guard(() => s.CallOnPhysicsStep(step), s);
+                try { s.CallOnPhysicsStep(step); }
+                catch (Exception e) { ReportError(e, s); }
             }
             Routines.ResumeAfterFixedStep();
             Clock.InFixedStep = false;
@@ -107,7 +111,10 @@ public sealed partial class GameEngine : IDisposable
 
         Phase = FramePhase.Render;
         foreach (var s in systems)
-            Guard(s.CallOnRender, s);
+        {
+            try { s.CallOnRender(); }
+            catch (Exception e) { ReportError(e, s); }
+        }
 
         Phase = FramePhase.EndOfFrame;
         Routines.ResumeEndOfFrame();
@@ -156,7 +163,7 @@ public sealed partial class GameEngine : IDisposable
         if (disposed)
             return;
         foreach (var c in LiveComponentsSnapshot())
-            Guard(c.CallOnApplicationQuit, c);
+            Send(c, ComponentCall.OnApplicationQuit);
         Settings.Save();
     }
 

@@ -83,9 +83,9 @@ public abstract class Renderer : Component
             if (c is Transform || c.destroyed || !(c.live || includeNotLive))
                 continue;
             if (visible)
-                engine.Guard(c.CallOnBecameVisible, c);
+                engine.Send(c, ComponentCall.OnBecameVisible);
             else
-                engine.Guard(c.CallOnBecameInvisible, c);
+                engine.Send(c, ComponentCall.OnBecameInvisible);
         }
     }
 }

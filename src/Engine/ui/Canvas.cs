@@ -109,13 +109,23 @@ public sealed partial class Canvas : Component
     public static List<Canvas> GetActiveCanvases(GameEngine engine)
     {
         var result = new List<Canvas>();
+        FillActiveCanvases(engine, result);
+        return result;
+    }
+
+    private static readonly Comparison<Canvas> DrawingOrder =
+        static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex);
+
+    /// <summary>Replaces the contents of <paramref name="into"/> with <see cref="GetActiveCanvases"/>'s answer, allocating nothing.</summary>
+    internal static void FillActiveCanvases(GameEngine engine, List<Canvas> into)
+    {
+        into.Clear();
         if (!liveCanvases.TryGetValue(engine, out var list))
-            return result;
+            return;
         foreach (var c in list)
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
-                result.Add(c);
-        result.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.creationIndex.CompareTo(b.creationIndex));
-        return result;
+                into.Add(c);
+        into.Sort(DrawingOrder);
     }
 
     /// <summary>Places the root canvas's transform: at the screen centre, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mossgrove.Engine.UI;
 
 /// <summary>
@@ -10,15 +12,56 @@ internal static class UITree
     /// <summary>Lays out every shown canvas: layout groups place their children, then each element is synced.</summary>
     public static void UpdateLayout(GameEngine engine)
     {
-        foreach (var canvas in Canvas.GetActiveCanvases(engine))
-            canvas.UpdateLayout();
+        var canvases = TakeScratch(engine);
+        try
+        {
+            foreach (var canvas in canvases)
+                canvas.UpdateLayout();
+        }
+        finally
+        {
+            GiveBack(engine, canvases);
+        }
     }
 
     /// <summary>Appends the shown elements of every canvas of <paramref name="engine"/>, in drawing order.</summary>
     public static void Collect(GameEngine engine, List<ShownElement> into)
     {
-        foreach (var canvas in Canvas.GetActiveCanvases(engine))
-            Collect(canvas, into);
+        var canvases = TakeScratch(engine);
+        try
+        {
+            foreach (var canvas in canvases)
+                Collect(canvas, into);
+        }
+        finally
+        {
+            GiveBack(engine, canvases);
+        }
+    }
+
+    // One list of canvases per engine, reused each frame; a walk started inside another gets its own.
+    private sealed class Scratch
+    {
+        public readonly List<Canvas> Canvases = new();
+        public bool InUse;
+    }
+
+    private static readonly ConditionalWeakTable<GameEngine, Scratch> scratches = new();
+
+    private static List<Canvas> TakeScratch(GameEngine engine)
+    {
+        var scratch = scratches.GetOrCreateValue(engine);
+        var list = scratch.InUse ? new List<Canvas>() : scratch.Canvases;
+        scratch.InUse = true;
+        Canvas.FillActiveCanvases(engine, list);
+        return list;
+    }
+
+    private static void GiveBack(GameEngine engine, List<Canvas> list)
+    {
+        list.Clear();
+        if (scratches.TryGetValue(engine, out var scratch) && scratch.Canvases == list)
+            scratch.InUse = false;
     }
 
     /// <summary>Appends the shown elements of one root canvas, in drawing order.</summary>

@@ -93,6 +93,6 @@ public static class GameScene
         var manager = match.AddComponent<MyGameManager>();
         manager.PrefPlayers = new[] { PlayerTemplates.Player };
         manager.PrefEnemies = BacteriaTemplates.MatchKinds;
-        manager.EnemyCount = EnemyCount;
+        manager.EnemyCount = StagePlan.Current.Bacteria;
     }
 }

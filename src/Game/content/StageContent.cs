@@ -72,6 +72,6 @@ public static class StageContent
 
         var subStage = sub.AddComponent<SubStage>();
         subStage.StageObjects = area.Props;
-        subStage.MaxStageObjectCount = area.Count;
+        subStage.MaxStageObjectCount = StagePlan.Current.PropsPerKind(area);
     }
 }
