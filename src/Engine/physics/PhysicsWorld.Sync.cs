@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TeleportIfMoved(PhysicsBody body)
+    private void TeleportIfMoved(PhysicsBody body)
     {
         var rotation = body.Root.Rotation;
         var position = body.NativePosition(body.Root.Position, rotation);
@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         body.Native.Orientation = rotation;
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
+        Touch(body);
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
@@ -287,7 +288,7 @@ public sealed partial class PhysicsWorld
         fellAsleep.Clear();
     }
 
-    private static void WriteBack(PhysicsBody body)
+    private void WriteBack(PhysicsBody body)
     {
         if (body.IsStatic)
             return;
@@ -298,6 +299,7 @@ public sealed partial class PhysicsWorld
             return;
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
+        Touch(body);
         var root = body.Root;
         root.Rotation = rotation;
         root.Position = position - Vector3.Transform(body.CenterOfMass, rotation);

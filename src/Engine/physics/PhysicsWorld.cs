@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void LayersChanged(int a, int b)
     {
+        searchEveryTrigger = true;
         // Contacts already made between these layers would otherwise persist until the bodies part.
         foreach (var body in bodies)
             foreach (var shape in body.Shapes)
