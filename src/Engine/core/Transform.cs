@@ -309,10 +309,19 @@ public sealed partial class Transform : Component
             t.TreeVersion++;
     }
 
+    private List<ITransformListener>? listeners;
+
+    internal void AddListener(ITransformListener listener) => (listeners ??= new()).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
+
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
+        if (listeners != null)
+            foreach (var l in listeners)
+                l.TransformChanged();
         foreach (var c in children)
             c.MarkDirty();
     }
