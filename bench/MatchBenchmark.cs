@@ -20,7 +20,8 @@ namespace Mossgrove.Bench;
 /// (bytes allocated by any thread per frame after the match's first second; second-generation
 /// collections over the whole match) and a second line with the slowest frame and what the match did.
 /// Options: `--props N` and `--bacteria N` scale the stage (default as shipped, 900 and 40);
-/// `--seconds N` drives for N seconds (default 60); `--seed N`; `--allocations` lists the types
+/// `--seconds N` drives for N seconds (default 60); `--seed N`; `--single-thread` steps the simulation on the
+/// calling thread only; `--allocations` lists the types
 /// that make up the steady frames' garbage.
 /// </summary>
 public static class MatchBenchmark
@@ -43,6 +44,7 @@ public static class MatchBenchmark
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
         });
         GameContent.Register(engine);
+        engine.Physics.Multithreaded = !args.Contains("--single-thread");
         engine.Scenes.Load(GameContent.GameSceneName);
         engine.Frames(180, Frame);
 
@@ -83,9 +85,10 @@ public static class MatchBenchmark
         Console.WriteLine(string.Format(inv, "match-frame-ms median={0:F3} p90={1:F3} bytes-per-frame={2} gen1={3} props={4} bacteria={5}",
             FrameTimer.Median(sorted), sorted[(int)(sorted.Length * 0.9)],
             steadyBytes / Math.Max(1, frames - steadyFrom), gen1, props, bacteria));
-        Console.WriteLine(string.Format(inv, "  max={0:F3} frames={1} score={2} dead={3} level={4}",
+        Console.WriteLine(string.Format(inv, "  max={0:F3} frames={1} awake-bodies={5}/{6} trigger-pairs={7} score={2} dead={3} level={4}",
             sorted[^1], frames, ScoreUI.TotalScore,
-            MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel));
+            MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel,
+            engine.Physics.AwakeBodyCount, engine.Physics.BodyCount, engine.Physics.TriggerPairCount));
         sampler?.Print(Console.Out);
     }
 

@@ -80,6 +80,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Trigger overlaps seen at the last step.</summary>
     public int TriggerPairCount => previousPairs.Count;
 
+    /// <summary>Bodies the simulation moves at the moment (not asleep, not static).</summary>
+    internal int AwakeBodyCount => world.RigidBodies.ActiveCount;
+
     protected override void OnPhysicsStep(float step)
     {
         if (disposed)

@@ -72,8 +72,8 @@ public static class GameScene
     {
         StageLayers.Configure(GameEngine.Current.Physics);
         var stageObject = new SceneObject("Stage");
-        stageObject.AddComponent<Stage>();
-        stageObject.AddComponent<StageFence>().HalfSize = StageContent.FloorSize / 2f - 0.5f;
+        stageObject.AddComponent<Stage>().Spread = StagePlan.Current.Size;
+        stageObject.AddComponent<StageFence>().HalfSize = StagePlan.Current.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
