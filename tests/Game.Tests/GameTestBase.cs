@@ -6,18 +6,20 @@ namespace Mossgrove.Game.Tests;
 
 /// <summary>
 /// A fresh engine with the game's content and the game scene loaded, driven frame by frame at 60 fps.
-/// The game's process-wide state is reset first; the log is captured.
+/// The game's process-wide state is reset first; the log is captured. The stage is the small one
+/// (a tenth of the props, a quarter of the bacteria) unless a test asks for the shipped one.
 /// </summary>
 public abstract class GameTestBase : IDisposable
 {
     protected const float Frame60 = 1f / 60f;
 
-    protected GameTestBase(bool loadGameScene = true)
+    protected GameTestBase(bool loadGameScene = true, bool shippedStage = false)
     {
         Log.ToStandardError = false;
         Log.Capture = true;
         Log.ClearCaptured();
         GameState.ResetForTests();
+        StagePlan.Current = shippedStage ? StagePlan.Shipped : StagePlan.Small;
         Engine = new GameEngine(new EngineOptions
         {
             Seed = 7,
