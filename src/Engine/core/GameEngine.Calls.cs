@@ -2,6 +2,15 @@ namespace Mossgrove.Engine;
 
 public sealed partial class GameEngine
 {
+    /// <summary>Live components that hear of new solid contacts; while there are none, contacts are not recorded.</summary>
+    internal int CollisionListeners { get; private set; }
+
+    private void CountListener(Component c, int change)
+    {
+        if (c is not Transform && (c.PhysicsHooks & PhysicsHooks.CollisionEnter) != 0)
+            CollisionListeners += change;
+    }
+
     /// <summary>Sends <paramref name="call"/> to <paramref name="c"/>; an exception it throws is reported, not passed on.</summary>
     internal void Send(Component c, ComponentCall call)
     {

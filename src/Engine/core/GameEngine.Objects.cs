@@ -140,6 +140,7 @@ public sealed partial class GameEngine
         if (shouldLive == c.live)
             return;
         c.live = shouldLive;
+        CountListener(c, shouldLive ? 1 : -1);
         if (shouldLive)
         {
             if (!c.started && queuedForStart.Add(c))
@@ -229,6 +230,7 @@ public sealed partial class GameEngine
                 if (c.live)
                 {
                     c.live = false;
+                    CountListener(c, -1);
                     Send(c, ComponentCall.OnDisable);
                 }
             }
@@ -260,6 +262,7 @@ public sealed partial class GameEngine
         if (c.live)
         {
             c.live = false;
+            CountListener(c, -1);
             Send(c, ComponentCall.OnDisable);
         }
         if (c.awoken)

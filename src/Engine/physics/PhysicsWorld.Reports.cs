@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Copies a contact pair as it begins. Raised on the stepping thread, once for each of the two bodies: the first body's copy counts.</summary>
     private void OnBeginCollide(JBody self, Arbiter arbiter)
     {
-        if (arbiter.Body1 != self)
+        if (arbiter.Body1 != self || Engine.CollisionListeners == 0)
             return;
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;

@@ -62,7 +62,9 @@ public sealed partial class PhysicsWorld
                 if (body.Index >= 0)
                     CollectStillTriggersMet(body);
         }
-        found.Sort(TriggerOrder);
+        // Searches in trigger order find their pairs in order; only carried and met pairs can come late.
+        if (still > 0)
+            found.Sort(TriggerOrder);
         foreach (var f in found)
             currentPairs.TryAdd(f.Key, f.Pair);
         found.Clear();
