@@ -96,7 +96,7 @@ public sealed class SceneObject
 
     public bool IsDestroyed => destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool CompareTag(string t) => tag == t;
 

@@ -44,7 +44,7 @@ public sealed partial class Transform : Component
 
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public TransformChildren Children => new(children);
+    public ListView<Transform> Children => new(children);
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition

@@ -27,9 +27,16 @@ public sealed partial class Canvas
     public static void CollectDrawList(GameEngine engine, List<UIDrawItem> into)
     {
         UITree.UpdateLayout(engine);
-        var elements = new List<ShownElement>();
-        UITree.Collect(engine, elements);
-        AppendDrawItems(elements, into);
+        var elements = UITree.RentElements(engine);
+        try
+        {
+            UITree.Collect(engine, elements);
+            AppendDrawItems(elements, into);
+        }
+        finally
+        {
+            UITree.ReturnElements(engine, elements);
+        }
     }
 
     private static void AppendDrawItems(List<ShownElement> elements, List<UIDrawItem> into)

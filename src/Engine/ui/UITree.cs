@@ -44,6 +44,25 @@ internal static class UITree
     {
         public readonly List<Canvas> Canvases = new();
         public bool InUse;
+        public readonly List<ShownElement> Elements = new();
+        public bool ElementsInUse;
+    }
+
+    /// <summary>An empty list of shown elements to fill and hand back with <see cref="ReturnElements"/>, reused frame after frame.</summary>
+    public static List<ShownElement> RentElements(GameEngine engine)
+    {
+        var scratch = scratches.GetOrCreateValue(engine);
+        if (scratch.ElementsInUse)
+            return new List<ShownElement>();
+        scratch.ElementsInUse = true;
+        return scratch.Elements;
+    }
+
+    public static void ReturnElements(GameEngine engine, List<ShownElement> elements)
+    {
+        elements.Clear();
+        if (scratches.TryGetValue(engine, out var scratch) && scratch.Elements == elements)
+            scratch.ElementsInUse = false;
     }
 
     private static readonly ConditionalWeakTable<GameEngine, Scratch> scratches = new();
