@@ -8,7 +8,8 @@ namespace Mossgrove.Bench;
 /// runs with a script that dumps the shown interface once frame 0 is drawn and then quits; the
 /// dump file appearing ends the clock. Run it under a display (xvfb-run -a). Prints
 /// `startup-ms median=<ms>` over the runs and a second line with every run. Build the game first
-/// (`dotnet build -c Release`). Options: `--runs N` (default 7).
+/// (`dotnet build -c Release`). Options: `--runs N` (default 7); `--game PATH` times another
+/// build of the game (a published one, say).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -16,7 +17,8 @@ public static class StartupBenchmark
     {
         int i = Array.IndexOf(args, "--runs");
         int runs = i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : 7;
-        var game = FindGame();
+        int g = Array.IndexOf(args, "--game");
+        var game = g >= 0 && g + 1 < args.Length ? Path.GetFullPath(args[g + 1]) : FindGame();
         if (game == null)
         {
             Console.Error.WriteLine("startup benchmark: build the game first (dotnet build -c Release): no src/Mossgrove/bin/Release/net10.0/Mossgrove");
