@@ -88,6 +88,22 @@ public sealed partial class Transform : Component
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
+    /// <summary>Sets the world position and rotation together, as one change of placement.</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (parent == null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            localPosition = parent.InverseTransformPoint(position);
+        }
+        MarkDirty();
+    }
+
     /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {

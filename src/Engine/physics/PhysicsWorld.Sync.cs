@@ -333,8 +333,7 @@ public sealed partial class PhysicsWorld
         body.SyncedRotation = rotation;
         Touch(body);
         var root = body.Root;
-        root.Rotation = rotation;
-        root.Position = position - Vector3.Transform(body.CenterOfMass, rotation);
+        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
         body.SyncedVersion = root.Version;
         var colliders = body.Colliders;
         for (int k = 0; k < colliders.Count; k++)

@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
                     CollectStillTriggersMet(body);
         }
         // Searches in trigger order find their pairs in order; only carried and met pairs can come late.
-        if (still > 0)
+        if (still > 0 && !InOrder(found))
             found.Sort(TriggerOrder);
         foreach (var f in found)
             currentPairs.TryAdd(f.Key, f.Pair);
@@ -72,6 +72,14 @@ public sealed partial class PhysicsWorld
             body.Touched = false;
         touched.Clear();
         searchEveryTrigger = false;
+    }
+
+    private static bool InOrder(List<FoundPair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+            if (pairs[i - 1].Order > pairs[i].Order)
+                return false;
+        return true;
     }
 
     /// <summary>Adds the overlaps that <paramref name="trigger"/> has now (two triggers: reported by the one with the smaller id).</summary>
