@@ -44,9 +44,17 @@ public sealed partial class RaylibRenderer
                     }
                 }
                 if (shape == SpriteShape.Texture)
+                {
                     Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, tint);
+                    if (Recording != null)
+                        RecordTexture(texture, src, part, Vector2.Zero, 0f, tint);
+                }
                 else
+                {
                     Raylib.DrawRectangleRec(part, tint);
+                    if (Recording != null)
+                        RecordRectangle(part, Vector2.Zero, 0f, tint);
+                }
                 break;
             }
             default:
@@ -116,6 +124,13 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private void DrawFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
     {
+        DrawFanNow(n, counterClockwise, texture, source, rect, tint);
+        if (Recording != null)
+            RecordFan(n, counterClockwise, texture, source, rect, tint);
+    }
+
+    private void DrawFanNow(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
+    {
         Rlgl.CheckRenderBatchLimit(n * 3);
         // An untextured fan takes the texture of the other shapes, so circles join their batch.
         var shapes = Raylib.GetShapesTexture();
@@ -135,6 +150,19 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void RecordFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
+    {
+        var points = fan[..n];
+        uint id = texture?.Id ?? Raylib.GetShapesTexture().Id;
+        Recording!.AddInterfaceDraw(id, () =>
+        {
+            var saved = fan;
+            fan = points;
+            DrawFanNow(n, counterClockwise, texture, source, rect, tint);
+            fan = saved;
+        });
     }
 
     private static void Vertex(Vector2 p, RlTexture? texture, Rectangle source, Rectangle rect, Vector2 plainUv)
