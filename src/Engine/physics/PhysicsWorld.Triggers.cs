@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Mossgrove.Engine;
 
