@@ -1,5 +1,6 @@
 using GameLauncher = Mossgrove.App.GameLauncher;
 using Mossgrove.Engine;
+using Mossgrove.UIs;
 
 namespace Mossgrove.Game.Tests.Launcher;
 
@@ -16,6 +17,7 @@ public class HeadlessRunTests : IDisposable
 
     public void Dispose()
     {
+        GameState.ResetForTests();
         Directory.Delete(dir, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -30,8 +32,10 @@ public class HeadlessRunTests : IDisposable
             12 move 540 700
             14 move 540 900
             16 up
-            3900 quit
+            400 quit
             """);
+        // The whole launch and match path, with a countdown that starts two seconds before its end.
+        TimerUI.StartSeconds = 2f;
         var log = Path.Combine(dir, "out.log");
         var options = Mossgrove.App.CommandLine.Parse(["--headless", "--input", script, "--log", log, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"]);
 
