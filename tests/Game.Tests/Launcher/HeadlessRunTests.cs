@@ -5,21 +5,14 @@ using Mossgrove.UIs;
 namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable's headless run, end to end through the launcher: a scripted swipe plays a whole match.</summary>
-public class HeadlessRunTests : IDisposable
+public class HeadlessRunTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-run-").FullName;
+    public HeadlessRunTests() : base("run") { }
 
-    public HeadlessRunTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         GameState.ResetForTests();
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     [Fact]
