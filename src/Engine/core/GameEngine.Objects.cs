@@ -384,6 +384,7 @@ public sealed partial class GameEngine
         updaters.RemoveAll(c => c.destroyed);
         fixedUpdaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
+        CompactTags();
     }
 
     internal List<Component> LiveComponentsSnapshot()

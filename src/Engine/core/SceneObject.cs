@@ -12,7 +12,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private bool activeInHierarchy;
-    private string tag = "Untagged";
+    private string tag = GameEngine.Untagged;
     private int layer;
 
     internal long creationIndex;
@@ -67,7 +67,15 @@ public sealed class SceneObject
     public string Tag
     {
         get => tag;
-        set => tag = value ?? "Untagged";
+        set
+        {
+            var to = value ?? GameEngine.Untagged;
+            if (to == tag)
+                return;
+            var from = tag;
+            tag = to;
+            Engine.TagChanged(this, from, to);
+        }
     }
 
     /// <summary>Physics layer index, 0 to 31.</summary>

@@ -10,7 +10,7 @@ namespace Mossgrove.Engine;
 /// active object): switching it off or destroying it takes it out, and its trigger overlaps end
 /// with an exit report at the next physics step (see <see cref="PhysicsWorld"/>).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformListener
 {
     private bool isTrigger;
     private Vector3 center;
@@ -31,6 +31,13 @@ public abstract class Collider : Component
     internal Quaternion shapeRotation = Quaternion.Identity;
     internal Vector3 shapeHalfExtents;
     internal float shapeRadius;
+
+    // A move of a collider below its body's root is news to the body only through this.
+    void ITransformListener.TransformChanged()
+    {
+        if (body != null)
+            world?.Watch(body);
+    }
 
     /// <summary>A trigger reports overlaps (<see cref="Component.OnTriggerEnter"/> and so on) and never pushes or is pushed.</summary>
     public bool IsTrigger

@@ -8,7 +8,7 @@ namespace Mossgrove.Engine;
 /// The simulated position is the centre of mass; <see cref="CenterOfMass"/> is where that lies in
 /// the root transform's unscaled local frame.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformListener
 {
     public PhysicsBody(JBody native, Transform root, RigidBody? component)
     {
@@ -65,6 +65,14 @@ internal sealed class PhysicsBody
 
     /// <summary>The trigger search that last looked from this body for the still triggers it meets.</summary>
     public int SearchedFrom;
+
+    /// <summary>The world that hears when the root moves, while the body is in it.</summary>
+    public PhysicsWorld? Watcher;
+
+    /// <summary>Its root or a collider moved since the last exchange: the next one looks at it.</summary>
+    public bool Watched;
+
+    void ITransformListener.TransformChanged() => Watcher?.Watch(this);
 
     /// <summary>Simulated position for a root pose.</summary>
     public Vector3 NativePosition(Vector3 rootPosition, Quaternion rootRotation) =>

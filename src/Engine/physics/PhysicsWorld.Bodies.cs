@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         c.transform = c.Transform;
         ColliderCount++;
         c.SceneObject.LayerChanged += c.OnLayerChanged;
+        c.transform.AddListener(c);
         if (c.IsTrigger)
             AddTrigger(c);
         Attach(c, FindOwner(c));
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         c.SceneObject.LayerChanged -= c.OnLayerChanged;
+        c.transform.RemoveListener(c);
         RemoveTrigger(c);
         Detach(c);
         c.world = null;
@@ -166,6 +168,8 @@ public sealed partial class PhysicsWorld
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        body.Watcher = this;
+        body.Root.AddListener(body);
     }
 
     private void RemoveNative(PhysicsBody body)
@@ -178,6 +182,8 @@ public sealed partial class PhysicsWorld
         moved.Index = body.Index;
         bodies.RemoveAt(last);
         body.Index = -1;
+        body.Root.RemoveListener(body);
+        body.Watcher = null;
         world.Remove(body.Native);
     }
 

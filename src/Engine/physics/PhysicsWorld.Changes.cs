@@ -55,8 +55,8 @@ public sealed partial class PhysicsWorld
             c.shape.IsTrigger = c.IsTrigger;
         Touch(c.body);
         DropContacts(c.body);
-        if (!c.body.IsStatic)
-            MarkDirty(c.body);
+        // New shapes: the simulation's tree chose the old one's pairs by its kind.
+        MarkDirty(c.body);
     }
 
     internal void ColliderGeometryChanged(Collider c)

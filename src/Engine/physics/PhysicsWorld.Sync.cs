@@ -15,6 +15,18 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> kinematicMoves = new();
     private readonly List<(Collider Collider, RigidBody? Owner)> rehomes = new();
     private int stepNumber;
+    private readonly List<PhysicsBody> watched = new();
+
+    private static readonly Comparison<PhysicsBody> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
+
+    /// <summary>A body's root or one of its colliders moved: the next exchange looks at it.</summary>
+    internal void Watch(PhysicsBody body)
+    {
+        if (body.Watched)
+            return;
+        body.Watched = true;
+        watched.Add(body);
+    }
 
     /// <summary>
     /// Brings the simulation in line with the scene now: transforms moved or reparented by code
@@ -26,9 +38,15 @@ public sealed partial class PhysicsWorld
         if (disposed)
             return;
         EnsureStructure();
-        for (int i = 0; i < bodies.Count; i++)
+        // Only what was told of a move is looked at, in the order of the body list.
+        if (watched.Count > 1)
+            watched.Sort(ByIndex);
+        for (int i = 0; i < watched.Count; i++)
         {
-            var body = bodies[i];
+            var body = watched[i];
+            body.Watched = false;
+            if (body.Index < 0)
+                continue;
             bool rootMoved = body.Root.Version != body.SyncedVersion;
             if (rootMoved)
                 TeleportIfMoved(body);
@@ -36,6 +54,7 @@ public sealed partial class PhysicsWorld
             if (rootMoved || body.HasChildColliders)
                 CheckColliders(body);
         }
+        watched.Clear();
         if (rehomes.Count > 0)
         {
             foreach (var (c, owner) in rehomes)

@@ -88,9 +88,12 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         var box = shape.WorldBoundingBox;
         world.DynamicTree.Query(candidates, box);
+        var matrix = CollisionMatrix;
+        int layer = shape.Layer;
         foreach (var proxy in candidates)
         {
-            if (proxy is not ColliderShape other || other == shape)
+            // The layers first: a wide sight sphere holds many props it never meets.
+            if (proxy is not ColliderShape other || other == shape || !matrix.Meets(layer, other.Layer))
                 continue;
             var otherCollider = other.Collider;
             // Two searching triggers find each other twice: the one with the smaller id reports.

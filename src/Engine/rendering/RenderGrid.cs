@@ -15,8 +15,9 @@ internal sealed class RenderGrid
     public const float CellSize = 4f;
 
     /// <summary>One cell: its renderers and a box around all their bounds (it only grows).</summary>
-    public sealed class Cell
+    public sealed class Cell(long key)
     {
+        public readonly long Key = key;
         public readonly List<Renderer> Renderers = new();
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
@@ -70,28 +71,47 @@ internal sealed class RenderGrid
             if (!r.gridMoved)
                 continue;
             r.gridMoved = false;
-            Unfile(r);
-            File(r);
+            Refile(r);
         }
         moved.Clear();
     }
 
-    private void File(Renderer r)
+    /// <summary>Most moves (an animated part, a turning body) stay in their cell: that cell only grows.</summary>
+    private void Refile(Renderer r)
     {
         var bounds = r.Bounds;
+        var cell = r.gridCell;
+        if (cell != null && !IsWide(bounds) && cell.Key == KeyOf(bounds.Center))
+        {
+            cell.Grow(bounds);
+            return;
+        }
+        Unfile(r);
+        File(r, bounds);
+    }
+
+    private static bool IsWide(in Bounds bounds)
+    {
         var extents = bounds.Extents;
-        if (extents.X > CellSize * 0.5f || extents.Z > CellSize * 0.5f)
+        return extents.X > CellSize * 0.5f || extents.Z > CellSize * 0.5f;
+    }
+
+    private static long KeyOf(Vector3 centre) =>
+        ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
+
+    private void File(Renderer r, in Bounds bounds)
+    {
+        if (IsWide(bounds))
         {
             r.gridWide = true;
             r.gridSlot = Wide.Count;
             Wide.Add(r);
             return;
         }
-        var centre = bounds.Center;
-        long key = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
+        long key = KeyOf(bounds.Center);
         if (!byKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell();
+            cell = new Cell(key);
             byKey[key] = cell;
             Cells.Add(cell);
         }

@@ -57,9 +57,13 @@ public sealed class Scene
     /// <summary>The first active object with the tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in GameEngine.Current.Objects)
-            if (o.Tag == tag && o.ActiveInHierarchy)
+        var objects = Candidates(tag);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
                 return o;
+        }
         return null;
     }
 
@@ -67,26 +71,36 @@ public sealed class Scene
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in GameEngine.Current.Objects)
-            if (o.Tag == tag && o.ActiveInHierarchy)
-                list.Add(o);
+        FindAllWithTag(tag, list);
         return list;
     }
 
     /// <summary>
     /// Fills <paramref name="into"/> (emptied first) with every active object with the tag, in
-    /// creation order. Allocates nothing once the list has room: for searches made every frame.
+    /// creation order. Allocates nothing once the list has room, and walks only the objects that
+    /// carry the tag: for searches made every frame.
     /// </summary>
     public static void FindAllWithTag(string tag, List<SceneObject> into)
     {
         into.Clear();
-        var objects = GameEngine.Current.ObjectList;
+        var objects = Candidates(tag);
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
                 into.Add(o);
         }
+    }
+
+    private static readonly List<SceneObject> NoObjects = new();
+
+    /// <summary>The objects that may carry <paramref name="tag"/>, in creation order.</summary>
+    private static List<SceneObject> Candidates(string tag)
+    {
+        var engine = GameEngine.Current;
+        if (tag == GameEngine.Untagged)
+            return engine.ObjectList;
+        return engine.TaggedObjects(tag) ?? NoObjects;
     }
 
     /// <summary>The first active object with the name, or null.</summary>

@@ -29,7 +29,12 @@ public class TimerUI : Component
     /// to its end and start its countdown near the end. Not a player option.</summary>
     internal static float StartSeconds { get; set; } = SystemSettings.GamePlayTimeSec;
 
+    /// <summary>The running display's text for every reading of a whole match, made once per run:
+    /// each frame shows a new reading, and picking it here makes no garbage.</summary>
+    private static string[]? readings;
+
     private float remainingTimeSec = StartSeconds;
+    private int shownReading = -1;
     private int shownCountDown = int.MinValue;
     private bool _isActive;
     private Routine? CountdownRoutine;
@@ -85,7 +90,11 @@ public class TimerUI : Component
         remainingTimeSec = StartSeconds;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        readings ??= MakeReadings(SystemSettings.GamePlayTimeSec);
+    }
 
     protected override void OnEnable() => isActive = isActive;
 
@@ -119,7 +128,12 @@ public class TimerUI : Component
             timer!.Color = Yellow;
         }
 
-        timer!.Value = Format(r);
+        int reading = ReadingOf(r);
+        if (reading != shownReading)
+        {
+            shownReading = reading;
+            timer!.Value = TextOf(reading);
+        }
         // The large countdown changes once a second: its text is made only then.
         int whole = (int)MathF.Ceiling(r);
         if (whole != shownCountDown)
@@ -130,15 +144,38 @@ public class TimerUI : Component
     }
 
     /// <summary>The running display of <paramref name="r"/> seconds: minutes, seconds within the minute and hundredths.</summary>
-    internal static string Format(float r)
+    internal static string Format(float r) => TextOf(ReadingOf(r));
+
+    /// <summary>What the display shows for <paramref name="r"/> seconds, as one number: minutes × 6000 + seconds × 100 + hundredths.</summary>
+    private static int ReadingOf(float r)
     {
         int minutes = Math.Max((int)MathF.Floor(r / 60f), 0);
         int whole = Math.Max((int)MathF.Floor(r), 0);
         int seconds = whole % 60;
         // A hair of slack so 4.2 reads .20 and not .19 from the float just below it.
         int hundredths = Math.Clamp((int)MathF.Floor((r - whole) * 100f + 1e-3f), 0, 99);
+        return minutes * 6000 + seconds * 100 + hundredths;
+    }
+
+    private static string TextOf(int reading)
+    {
+        var made = readings;
+        return made != null && reading < made.Length ? made[reading] : Compose(reading);
+    }
+
+    private static string Compose(int reading)
+    {
         var c = CultureInfo.InvariantCulture;
-        return minutes.ToString("00", c) + ":" + seconds.ToString("00", c) + "." + hundredths.ToString("00", c);
+        return (reading / 6000).ToString("00", c) + ":" + (reading / 100 % 60).ToString("00", c) + "." + (reading % 100).ToString("00", c);
+    }
+
+    /// <summary>Every reading from 00:00.00 up to <paramref name="seconds"/>.</summary>
+    private static string[] MakeReadings(float seconds)
+    {
+        var made = new string[ReadingOf(seconds) + 1];
+        for (int i = 0; i < made.Length; i++)
+            made[i] = Compose(i);
+        return made;
     }
 
     internal static void ResetForTests()

@@ -215,6 +215,27 @@ public class LifecycleOrderTests : EngineTestBase
         Assert.Null(Scene.FindWithTag("Player"));
     }
 
+    [Fact]
+    public void Tag_searches_follow_retagging_and_destruction_in_creation_order()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B") { Tag = "Enemy" };
+        var c = new SceneObject("C") { Tag = "Enemy" };
+        // Tagged after later objects were: still found in creation order.
+        a.Tag = "Enemy";
+        Assert.Equal(new[] { a, b, c }, Scene.FindAllWithTag("Enemy"));
+        b.Tag = "Player";
+        Assert.Equal(new[] { a, c }, Scene.FindAllWithTag("Enemy"));
+        Assert.Same(b, Scene.FindWithTag("Player"));
+        b.Tag = null!;
+        Assert.Null(Scene.FindWithTag("Player"));
+        Assert.Contains(b, Scene.FindAllWithTag("Untagged"));
+        a.Destroy();
+        Engine.Frame(0.02f);
+        Assert.Equal(new[] { c }, Scene.FindAllWithTag("Enemy"));
+        Assert.Empty(Scene.FindAllWithTag("Nobody"));
+    }
+
     private sealed class SpawnOnUpdate : Component
     {
         public bool SpawnNow;

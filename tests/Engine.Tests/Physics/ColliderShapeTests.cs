@@ -125,4 +125,29 @@ public sealed class ColliderShapeTests : PhysicsTestBase
         Assert.Null(collider.AttachedRigidBody);
         Assert.Equal(2, World.BodyCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_moved_by_code_alone_is_found_where_it_went_after_the_next_step(bool underARigidBody)
+    {
+        var part = new SceneObject("Part");
+        if (underARigidBody)
+        {
+            var body = Box("Body", Vector3.Zero, gravity: false);
+            part.Transform.SetParent(body.Transform, false);
+        }
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        part.AddComponent<SphereCollider>();
+        StepPhysics(3);
+        Assert.True(World.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out var before));
+        Assert.Equal("Part", before.Collider.Name);
+
+        // Nothing else moves: only the part's own transform says so.
+        part.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        StepPhysics();
+        Assert.True(World.Raycast(new Vector3(0f, 10f, 3f), -Vector3.UnitY, out var after));
+        Assert.Equal("Part", after.Collider.Name);
+        Assert.False(World.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out _));
+    }
 }

@@ -218,4 +218,24 @@ public sealed class TriggerReportTests : PhysicsTestBase
         Assert.Equal(new Vector3(5f, 0f, 0f), zoneBody.Transform.Position);
         Assert.True(pusher.Transform.Position.X > 6.5f, "passes through the trigger body");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_made_solid_pushes_out_what_already_lay_in_it(bool zoneHasBody)
+    {
+        var resting = Box("Resting", Vector3.Zero, gravity: false);
+        var zone = new SceneObject("Zone");
+        zone.Transform.Position = new Vector3(0.6f, 0f, 0f);
+        if (zoneHasBody)
+            zone.AddComponent<RigidBody>().IsKinematic = true;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        StepPhysics(5);
+        Assert.Equal(Vector3.Zero, resting.Transform.Position);
+
+        box.IsTrigger = false;
+        StepPhysics(30);
+        Assert.True(resting.Transform.Position.X < -0.2f, $"pushed out, at {resting.Transform.Position}");
+    }
 }

@@ -34,6 +34,10 @@ public class TimerTests : GameTestBase
     [InlineData(-0.01f, "00:00.00")]
     [InlineData(75.4f, "01:15.40")]
     [InlineData(9.999995f, "00:09.99")]
+    [InlineData(60f, "01:00.00")]
+    [InlineData(0f, "00:00.00")]
+    [InlineData(0.0099f, "00:00.00")]
+    [InlineData(59.999f, "00:59.99")]
     public void The_display_reads_minutes_seconds_and_hundredths(float remaining, string expected)
     {
         Assert.Equal(expected, TimerUI.Format(remaining));
@@ -57,6 +61,9 @@ public class TimerTests : GameTestBase
         Assert.Equal(TimerUI.Red, TimerText.Color);
         Assert.True(CountDown.ActiveSelf);
         Assert.Equal("5", TimerUI.Instance!.countDownTimer!.Value);
+        // The label follows every frame's reading, whether that reading was made before or not.
+        for (int i = 0; i < 3; i++, Step())
+            Assert.Equal(TimerUI.Format(TimerUI.RemainingTimeSec), TimerText.Value);
 
         RunUntil(-0.001f);
         Assert.False(CountDown.ActiveSelf);
