@@ -5,7 +5,7 @@ namespace Mossgrove.EndToEnd;
 /// <summary>
 /// The whole game as a player meets it, in the real window: the first start on a fresh data folder
 /// through every screen to quit, then a second start on the same folder that shows what was kept.
-/// Matches run their full sixty seconds, so the session takes about two and a half minutes.
+/// Matches run their full sixty seconds of real time, so the two starts take about three minutes.
 /// </summary>
 [Collection(GameWindowCollection.Name)]
 public sealed class WholeSessionTests : IDisposable
@@ -69,7 +69,7 @@ public sealed class WholeSessionTests : IDisposable
         return s.Wait(5).Quit();
     }
 
-    /// <summary>What the second start must show: the coins, the vacuum level and the rider drawn.</summary>
+    /// <summary>What the second start must show besides the bought level: the coins and the rider drawn.</summary>
     private sealed record Progress(string Coins, string DrawnRider);
 
     private Progress CheckFirstSession(SessionScript s, GameRun run)
