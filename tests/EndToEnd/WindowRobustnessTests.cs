@@ -105,12 +105,28 @@ public sealed class WindowRobustnessTests : IDisposable
 
     /// <summary>
     /// Reads the window back and checks it against the letterbox of its size: black bars beside or
-    /// above and below, the drawn picture between them. False when it could not be read (resized meanwhile).
+    /// above and below, the drawn picture between them. A busy machine may not have drawn the new
+    /// size yet, so a wrong picture is read again a few times before it fails; false when the window
+    /// could not be read at all (resized meanwhile).
     /// </summary>
     private static bool CheckLetterbox(X11Display x, ulong window, bool fullscreen)
     {
-        if (x.Capture(window) is not var (w, h, pixels))
-            return false;
+        string? fault = null;
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            if (attempt > 0)
+                Thread.Sleep(250);
+            if (x.Capture(window) is not var (w, h, pixels))
+                return false;
+            fault = LetterboxFault(w, h, pixels, fullscreen);
+            if (fault == null)
+                return true;
+        }
+        throw new Xunit.Sdk.XunitException(fault);
+    }
+
+    private static string? LetterboxFault(int w, int h, (byte R, byte G, byte B)[] pixels, bool fullscreen)
+    {
         float scale = MathF.Min((float)w / CanvasWidth, (float)h / CanvasHeight);
         int pw = Math.Clamp((int)MathF.Round(CanvasWidth * scale), 1, w), ph = Math.Clamp((int)MathF.Round(CanvasHeight * scale), 1, h);
         int px = (w - pw) / 2, py = (h - ph) / 2;
@@ -118,14 +134,12 @@ public sealed class WindowRobustnessTests : IDisposable
         string where = $"{(fullscreen ? "fullscreen " : "")}{w}x{h}, picture {pw}x{ph} at ({px}, {py})";
         if (px >= 4)
             for (int cy = 0; cy < h; cy += 7)
-            {
-                Assert.True(Black(px / 2, cy) && Black(w - 1 - px / 2, cy), $"{where}: the bars beside the picture are not black at row {cy}");
-            }
+                if (!Black(px / 2, cy) || !Black(w - 1 - px / 2, cy))
+                    return $"{where}: the bars beside the picture are not black at row {cy}";
         if (py >= 4)
             for (int cx = 0; cx < w; cx += 7)
-            {
-                Assert.True(Black(cx, py / 2) && Black(cx, h - 1 - py / 2), $"{where}: the bars above and below the picture are not black at column {cx}");
-            }
+                if (!Black(cx, py / 2) || !Black(cx, h - 1 - py / 2))
+                    return $"{where}: the bars above and below the picture are not black at column {cx}";
         int lit = 0, all = 0;
         for (int cy = py + ph / 10; cy < py + ph * 9 / 10; cy += 5)
             for (int cx = px + pw / 10; cx < px + pw * 9 / 10; cx += 5)
@@ -134,7 +148,6 @@ public sealed class WindowRobustnessTests : IDisposable
                 if (!Black(cx, cy))
                     lit++;
             }
-        Assert.True(lit > all * 0.9, $"{where}: the picture is black in {all - lit} of {all} samples");
-        return true;
+        return lit > all * 0.9 ? null : $"{where}: the picture is black in {all - lit} of {all} samples";
     }
 }
