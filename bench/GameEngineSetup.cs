@@ -6,17 +6,21 @@ namespace Mossgrove.Bench;
 /// <summary>A fresh headless engine of the game's size with the game scene loaded and the game's process-wide state reset.</summary>
 internal static class GameEngineSetup
 {
-    public static GameEngine LoadGameScene(int seed)
+    /// <summary>The game scene on the stage of <paramref name="plan"/> (the shipped one when none), stepped on worker threads unless <paramref name="singleThread"/>.</summary>
+    public static GameEngine LoadGameScene(int seed, StagePlan? plan = null, bool singleThread = false)
     {
         Log.ToStandardError = false;
         Log.Capture = false;
         GameState.ResetForTests();
+        StagePlan.Current = plan ?? StagePlan.Shipped;
         var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
+            LayerNames = StageLayers.Names,
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
         });
         GameContent.Register(engine);
+        engine.Physics.Multithreaded = !singleThread;
         engine.Scenes.Load(GameContent.GameSceneName);
         return engine;
     }

@@ -10,14 +10,18 @@ using Mossgrove.UIs;
 namespace Mossgrove.Bench;
 
 /// <summary>
-/// Cost of a whole headless frame of the game scene during a match: the stage as shipped (props
-/// scattered and settled behind the title), a swipe to start, then 60 s of scripted driving (one
-/// held drag), every frame timed from input to
-/// deferred destroys: physics steps, updates, routines, animators and the visibility pass, but no
-/// drawing. The drag always points at the nearest living bacterium, so the cart hunts across the
-/// stage through the props. Prints `match-frame-ms median=<ms> props=<n> bacteria=<n>` and a second line with the
-/// 90th percentile, the slowest frame and what the match did.
-/// Options: `--seconds N` drives for N seconds (default 60); `--seed N`.
+/// Cost of a whole headless frame of the game scene during a match: the stage (props scattered and
+/// settled behind the title), a swipe to start, then 60 s of scripted driving (one held drag),
+/// every frame timed from input to deferred destroys: physics steps, updates, routines, animators
+/// and the visibility pass, but no drawing. The drag always points at the nearest living
+/// bacterium, so the cart hunts across the stage through the props. Prints
+/// `match-frame-ms median=<ms> p90=<ms> bytes-per-frame=<n> gen1=<n> props=<n> bacteria=<n>`
+/// (bytes allocated by any thread per frame after the match's first second; second-generation
+/// collections over the whole match) and a second line with the slowest frame and what the match did.
+/// Options: `--props N` and `--bacteria N` scale the stage (default as shipped, 900 and 40);
+/// `--seconds N` drives for N seconds (default 60); `--seed N`; `--single-thread` steps the simulation on the
+/// calling thread only; `--allocations` lists the types
+/// that make up the steady frames' garbage.
 /// </summary>
 public static class MatchBenchmark
 {
@@ -27,7 +31,9 @@ public static class MatchBenchmark
     {
         float seconds = OptionValue(args, "--seconds", 60f);
         int seed = (int)OptionValue(args, "--seed", 1f);
-        using var engine = GameEngineSetup.LoadGameScene(seed);
+        int wantedProps = (int)OptionValue(args, "--props", StagePlan.ShippedProps);
+        int wantedBacteria = (int)OptionValue(args, "--bacteria", GameScene.EnemyCount);
+        using var engine = GameEngineSetup.LoadGameScene(seed, StagePlan.Of(wantedProps, wantedBacteria), args.Contains("--single-thread"));
         engine.Frames(180, Frame);
 
         var driver = new MatchDriver(engine);
@@ -40,22 +46,38 @@ public static class MatchBenchmark
         int frames = (int)(seconds * 60f);
         var times = new double[frames];
         var sw = new Stopwatch();
+        // The first second still builds caches and grows lists; after it a frame should allocate nothing.
+        int steadyFrom = Math.Min(60, frames);
+        long steadyBytes = 0;
+        int gen1 = GC.CollectionCount(1);
+        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
         for (int i = 0; i < frames; i++)
         {
             driver.Steer(cart.Position, enemies);
+            if (i == steadyFrom)
+            {
+                steadyBytes = GC.GetTotalAllocatedBytes(precise: true);
+                sampler?.Start();
+            }
             sw.Restart();
             engine.Frame(Frame);
             sw.Stop();
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
+        steadyBytes = GC.GetTotalAllocatedBytes(precise: true) - steadyBytes;
+        sampler?.Stop();
+        gen1 = GC.CollectionCount(1) - gen1;
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "match-frame-ms median={0:F3} props={1} bacteria={2}",
-            FrameTimer.Median(sorted), props, bacteria));
-        Console.WriteLine(string.Format(inv, "p90={0:F3} max={1:F3} frames={2} score={3} dead={4} level={5}",
-            sorted[(int)(sorted.Length * 0.9)], sorted[^1], frames, ScoreUI.TotalScore,
-            MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel));
+        Console.WriteLine(string.Format(inv, "match-frame-ms median={0:F3} p90={1:F3} bytes-per-frame={2} gen1={3} props={4} bacteria={5}",
+            FrameTimer.Median(sorted), sorted[(int)(sorted.Length * 0.9)],
+            steadyBytes / Math.Max(1, frames - steadyFrom), gen1, props, bacteria));
+        Console.WriteLine(string.Format(inv, "  max={0:F3} frames={1} awake-bodies={5}/{6} trigger-pairs={7} score={2} dead={3} level={4}",
+            sorted[^1], frames, ScoreUI.TotalScore,
+            MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel,
+            engine.Physics.AwakeBodyCount, engine.Physics.BodyCount, engine.Physics.TriggerPairCount));
+        sampler?.Print(Console.Out);
     }
 
     private static float OptionValue(string[] args, string name, float fallback)
@@ -93,8 +115,9 @@ public static class MatchBenchmark
         {
             Vector3? nearest = null;
             float best = float.MaxValue;
-            foreach (var e in enemies)
+            for (int i = 0; i < enemies.Count; i++)
             {
+                var e = enemies[i];
                 float d = Vector3.DistanceSquared(e.Transform.Position, cart);
                 if (!e.IsDead && d < best)
                 {

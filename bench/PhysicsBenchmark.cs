@@ -8,8 +8,10 @@ namespace Mossgrove.Bench;
 /// Cost of one engine physics step (a 1/50 s frame): 1,500 dynamic boxes of mixed sizes resting
 /// on a 60 x 60 floor, 5 of them pushed at 2 units/s every step (so about a quarter are moving or
 /// settling at any time), and 60 kinematic sphere triggers sweeping circles across them, every
-/// trigger report delivered to a component. Prints `physics-step-ms median=... bodies=1500 triggers=60`
-/// and a second line with the 90th percentile and how busy the scene was.
+/// trigger report delivered to a component. The same scene written straight on the simulation
+/// library (<see cref="RawPhysicsScene"/>) runs in the same process, step for step in turns.
+/// Prints `physics-step-ms median=<ms> raw-median=<ms> ratio=<engine/raw>` and a second line with
+/// the 90th percentiles and how busy the two scenes were.
 /// Options: `--pushed N` pushes N boxes a step (50 or more keeps every box awake);
 /// `--single-thread` steps the simulation on the calling thread only.
 /// </summary>
@@ -113,13 +115,40 @@ public static class PhysicsBenchmark
             sweepers[i] = sweeper;
         }
 
+        using var raw = new RawPhysicsScene(Boxes, Triggers, pushedPerStep) { Multithreaded = engine.Physics.Multithreaded };
+
         // 1/50 s frames take exactly one physics step each; the warm-up lets the boxes settle.
-        var times = FrameTimer.Measure(() => engine.Frame(0.02f), warmup: 250, samples: 1000);
-        var median = FrameTimer.Median(times) / 1000.0;
+        // The two run in turns, each first every other time, so a busy machine slows both alike.
+        const int warmup = 250, samples = 1000;
+        for (int i = 0; i < warmup; i++)
+        {
+            engine.Frame(0.02f);
+            raw.Step(0.02f);
+        }
+        var ours = new double[samples];
+        var theirs = new double[samples];
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < samples; i++)
+        {
+            for (int turn = 0; turn < 2; turn++)
+            {
+                bool engineTurn = (turn == 0) == (i % 2 == 0);
+                sw.Restart();
+                if (engineTurn)
+                    engine.Frame(0.02f);
+                else
+                    raw.Step(0.02f);
+                sw.Stop();
+                (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
+            }
+        }
+        Array.Sort(ours);
+        Array.Sort(theirs);
+        double median = FrameTimer.Median(ours), rawMedian = FrameTimer.Median(theirs);
         int awake = bodies.Count(b => !b.IsSleeping);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics-step-ms median={median:F3} bodies={Boxes} triggers={Triggers}"));
+            $"physics-step-ms median={median:F3} raw-median={rawMedian:F3} ratio={median / rawMedian:F3}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  p90={times[(int)(times.Length * 0.9)] / 1000.0:F3} ms, pushed a step={pushedPerStep}, threads={(engine.Physics.Multithreaded ? "many" : "one")}, awake boxes at the end={awake}, trigger overlaps a step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)}"));
+            $"  bodies={Boxes} triggers={Triggers} p90={ours[(int)(samples * 0.9)]:F3} raw-p90={theirs[(int)(samples * 0.9)]:F3} ms, pushed a step={pushedPerStep}, threads={(engine.Physics.Multithreaded ? "many" : "one")}, awake boxes at the end={awake} (raw {raw.AwakeBoxes}), trigger overlaps a step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)} (raw {raw.Reports})"));
     }
 }

@@ -8,10 +8,12 @@ namespace Mossgrove.Bench;
 /// <summary>
 /// Cost of one window frame at 540 x 960: a 60 x 60 stage with 1,500 props of 5 mesh kinds, 12
 /// animated characters with exhaust, confetti and a full-screen interface of 40 elements with text,
-/// drawn by the real window (under Xvfb with Mesa here), unthrottled. Prints
-/// <c>render-frame-ms median=&lt;ms&gt; props=1500</c>. Without a display it runs itself again under
-/// xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
-/// <c>--screenshot FILE</c> (saves the last frame).
+/// drawn by the real window (under Xvfb with Mesa here), unthrottled, in turns with
+/// <see cref="RawRenderProgram"/> drawing one recorded frame of it through Raylib-cs alone. Prints
+/// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
+/// (instanced mesh draws and interface batches) and a line of detail. Without a display it runs
+/// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
+/// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
 /// </summary>
 public static class RenderBenchmark
 {
@@ -34,20 +36,52 @@ public static class RenderBenchmark
         using var window = new WindowPlatform(engine, new WindowOptions { FontPath = fontPath, QuitEngineOnClose = false });
         var scene = RenderBenchScene.Build(engine, Props);
 
-        var times = FrameTimer.Measure(() => window.Step(), warmup: 120, samples: frames);
+        for (int i = 0; i < 120; i++)
+            window.Step();
+        // One frame drawn with every call kept: the raw program draws it again and again.
+        var recording = new DrawRecording();
+        window.Renderer.Recording = recording;
+        window.Step();
+        window.Renderer.Recording = null;
+        var raw = new RawRenderProgram(recording);
+
+        // In turns, each first every other time, so a busy machine slows both alike.
+        var ours = new double[frames];
+        var theirs = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            for (int turn = 0; turn < 2; turn++)
+            {
+                bool engineTurn = (turn == 0) == (i % 2 == 0);
+                sw.Restart();
+                if (engineTurn)
+                    window.Step();
+                else
+                    raw.DrawFrame();
+                sw.Stop();
+                (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
+            }
+        }
         if (screenshot != null)
         {
             window.SaveScreenshot(screenshot);
             window.Step();
+            raw.SaveFrame(Path.ChangeExtension(screenshot, null) + "-raw.png");
         }
-        double median = FrameTimer.Median(times) / 1000.0;
-        double p90 = times[(int)(times.Length * 0.9)] / 1000.0;
+        Array.Sort(ours);
+        Array.Sort(theirs);
+        double median = FrameTimer.Median(ours), rawMedian = FrameTimer.Median(theirs);
         var frame = engine.GetSystem<RenderSystem>()!.LastFrame;
         int visible = frame.ViewCount > 0 ? frame.GetView(0).Renderers.Count : 0;
-        Console.WriteLine($"render-frame-p90-ms {p90:0.00}; visible renderers {visible} of {scene.Renderers}; draw calls {window.Renderer.LastDrawCalls}; " +
-                          $"instances {window.Renderer.LastLoad.Instances}; vertices {window.Renderer.LastLoad.Vertices}; " +
-                          $"interface items {frame.Interface.Count}; particles {frame.ParticleSystems.Sum(p => p.ParticleCount)}");
-        Console.WriteLine($"render-frame-ms median={median:0.00} props={Props}");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "render-frame-ms median={0:F2} raw-median={1:F2} ratio={2:F3} draw-calls={3}",
+            median, rawMedian, median / rawMedian, recording.MeshDraws + recording.InterfaceBatches));
+        Console.WriteLine(string.Format(inv, "  p90={0:F2} raw-p90={1:F2} ms; mesh draws {2}; interface batches {3}; visible renderers {4} of {5}; " +
+                          "instances {6}; vertices {7}; interface items {8}; particles {9}; props {10}",
+            ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], recording.MeshDraws, recording.InterfaceBatches, visible, scene.Renderers,
+            window.Renderer.LastLoad.Instances, window.Renderer.LastLoad.Vertices, frame.Interface.Count,
+            frame.ParticleSystems.Sum(p => p.ParticleCount), Props));
     }
 
     private static void RunUnderXvfb(string[] args)

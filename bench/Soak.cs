@@ -41,6 +41,7 @@ public static class Soak
         Log.ToStandardError = false;
         Log.Capture = false;
         GameState.ResetForTests();
+        StagePlan.Current = StagePlan.Shipped;
         int errors = 0, exceptions = 0, saves = 0;
         var firstErrors = new List<string>();
         void OnLog(LogEntry e)
@@ -63,6 +64,7 @@ public static class Soak
                 Seed = seed,
                 DataFolderName = GameContent.DataFolderName,
                 DataDirectory = dataDir,
+                LayerNames = StageLayers.Names,
                 Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
             });
             GameContent.Register(engine);

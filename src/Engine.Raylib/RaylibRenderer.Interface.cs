@@ -23,20 +23,31 @@ public sealed partial class RaylibRenderer
 
         float canvasHeight = frame.Height;
         var camera = new Camera2D { Offset = new Vector2(box.X, box.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale };
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        UseFontForShapes(Fonts.Get(null));
         Raylib.BeginMode2D(camera);
+        if (Recording != null)
+            RecordCamera(camera);
         PixelRect? clip = null;
         foreach (var item in items)
         {
             if (item.Clip != clip)
             {
                 if (clip != null)
+                {
                     Raylib.EndScissorMode();
+                    Recording?.AddInterfaceBreak(EndClip);
+                }
                 clip = item.Clip;
                 if (clip is PixelRect c)
                 {
                     var tl = box.CanvasToWindow(new Vector2(c.X, c.YMax));
-                    Raylib.BeginScissorMode((int)MathF.Floor(tl.X), (int)MathF.Floor(tl.Y),
-                        (int)MathF.Ceiling(c.Width * box.Scale), (int)MathF.Ceiling(c.Height * box.Scale));
+                    int sx = (int)MathF.Floor(tl.X), sy = (int)MathF.Floor(tl.Y);
+                    int sw = (int)MathF.Ceiling(c.Width * box.Scale), sh = (int)MathF.Ceiling(c.Height * box.Scale);
+                    Raylib.BeginScissorMode(sx, sy, sw, sh);
+                    if (Recording != null)
+                        RecordClip(sx, sy, sw, sh);
                 }
             }
             if (item.Kind == UIDrawKind.Text)
@@ -47,9 +58,53 @@ public sealed partial class RaylibRenderer
                 DrawImage(item, canvasHeight);
         }
         if (clip != null)
+        {
             Raylib.EndScissorMode();
+            Recording?.AddInterfaceBreak(EndClip);
+        }
         Raylib.EndMode2D();
+        Recording?.AddInterfaceBreak(EndCamera2D);
+        Raylib.SetShapesTexture(shapes, shapesRect);
+        if (Recording != null)
+            RecordShapesTexture(shapes, shapesRect);
     }
+
+    /// <summary>
+    /// Shapes draw with the white corner that the font's atlas is made with, so panels, circles and
+    /// the default font's text share one texture and one batch instead of alternating.
+    /// </summary>
+    private void UseFontForShapes(Font font)
+    {
+        var atlas = font.Texture;
+        if (atlas.Id == 0 || atlas.Width < 3 || atlas.Height < 3)
+            return;
+        var white = new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
+        Raylib.SetShapesTexture(atlas, white);
+        if (Recording != null)
+            RecordShapesTexture(atlas, white);
+    }
+
+    private void RecordShapesTexture(RlTexture texture, Rectangle rect) => Recording!.Add(() => Raylib.SetShapesTexture(texture, rect));
+
+    private static readonly Action EndClip = Raylib.EndScissorMode;
+    private static readonly Action EndCamera2D = Raylib.EndMode2D;
+
+    // Closures only in these helpers: a lambda in the drawing method itself would allocate every frame.
+    private void RecordCamera(Camera2D camera) => Recording!.AddInterfaceBreak(() => Raylib.BeginMode2D(camera));
+
+    private void RecordClip(int x, int y, int w, int h) => Recording!.AddInterfaceBreak(() => Raylib.BeginScissorMode(x, y, w, h));
+
+    private void RecordTexture(RlTexture texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RlColor tint) =>
+        Recording!.AddInterfaceDraw(texture.Id, () => Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint));
+
+    private void RecordRectangle(Rectangle rect, Vector2 origin, float rotation, RlColor tint) =>
+        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectanglePro(rect, origin, rotation, tint));
+
+    private void RecordRounded(Rectangle rect, float roundness, RlColor tint) =>
+        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectangleRounded(rect, roundness, 6, tint));
+
+    private void RecordText(Font font, string text, Vector2 at, float size, float gap, RlColor colour) =>
+        Recording!.AddInterfaceDraw(font.Texture.Id, () => Raylib.DrawTextEx(font, text, at, size, gap, colour));
 
     /// <summary>An item's rectangle in y-down canvas pixels (unrotated size about the rectangle's centre).</summary>
     private static Rectangle Flip(in UIDrawItem item, float canvasHeight, out float rotation)
@@ -121,6 +176,8 @@ public sealed partial class RaylibRenderer
         {
             case SpriteShape.Texture:
                 Raylib.DrawTexturePro(texture, source, centred, origin, rotation, tint);
+                if (Recording != null)
+                    RecordTexture(texture, source, centred, origin, rotation, tint);
                 break;
             case SpriteShape.Circle:
                 DrawEllipseFan(rect, 0f, 360f, tint);
@@ -129,11 +186,16 @@ public sealed partial class RaylibRenderer
             {
                 float radius = MathF.Max(item.CornerRadius, 0f);
                 float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
-                Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 6, tint);
+                float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, 6, tint);
+                if (Recording != null)
+                    RecordRounded(rect, roundness, tint);
                 break;
             }
             default:
                 Raylib.DrawRectanglePro(centred, origin, rotation, tint);
+                if (Recording != null)
+                    RecordRectangle(centred, origin, rotation, tint);
                 break;
         }
     }
@@ -224,13 +286,13 @@ public sealed partial class RaylibRenderer
             var d = item.OutlineDistance;
             var outline = ToRl(item.OutlineColor);
             foreach (var (sx, sy) in Diagonals)
-                DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, d.X * sx, -d.Y * sy, outline, item.Bold);
+                DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, d.X * sx, -d.Y * sy, outline, item.Bold, Recording);
         }
-        DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, 0f, 0f, ToRl(item.Color), item.Bold);
+        DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, 0f, 0f, ToRl(item.Color), item.Bold, Recording);
     }
 
-    private static void DrawLines(Font font, TextLayout.Line[] lines, Rectangle rect, float top, float size, float spacing,
-        float gap, int horizontal, float dx, float dy, RlColor colour, bool bold)
+    private void DrawLines(Font font, TextLayout.Line[] lines, Rectangle rect, float top, float size, float spacing,
+        float gap, int horizontal, float dx, float dy, RlColor colour, bool bold, DrawRecording? recording)
     {
         for (int i = 0; i < lines.Length; i++)
         {
@@ -245,8 +307,15 @@ public sealed partial class RaylibRenderer
             };
             var at = new Vector2(x + dx, top + i * size * spacing + dy);
             Raylib.DrawTextEx(font, line.Text, at, size, gap, colour);
+            if (recording != null)
+                RecordText(font, line.Text, at, size, gap, colour);
             if (bold)
-                Raylib.DrawTextEx(font, line.Text, at + new Vector2(MathF.Max(1f, size / 24f), 0f), size, gap, colour);
+            {
+                var boldAt = at + new Vector2(MathF.Max(1f, size / 24f), 0f);
+                Raylib.DrawTextEx(font, line.Text, boldAt, size, gap, colour);
+                if (recording != null)
+                    RecordText(font, line.Text, boldAt, size, gap, colour);
+            }
         }
     }
 

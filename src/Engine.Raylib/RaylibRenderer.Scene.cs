@@ -42,6 +42,8 @@ public sealed partial class RaylibRenderer
 
     private void DrawView(RenderFrame frame, RenderView view, int x, int glY, int w, int h)
     {
+        if (Recording != null)
+            RecordViewStart(frame, view, x, glY, w, h);
         Rlgl.DrawRenderBatchActive();
         if (view.ClearsColor)
         {
@@ -83,6 +85,8 @@ public sealed partial class RaylibRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        if (Recording != null)
+            RecordViewEnd(savedProjection, savedModelView);
     }
 
     /// <summary>Screen size in pixels below which round primitives are drawn with fewer triangles.</summary>
@@ -129,6 +133,7 @@ public sealed partial class RaylibRenderer
         if (transparent)
         {
             Rlgl.DisableDepthMask();
+            Recording?.Add(DepthMaskOff);
         }
         foreach (var b in used)
         {
@@ -137,7 +142,10 @@ public sealed partial class RaylibRenderer
             DrawBatch(b);
         }
         if (transparent)
+        {
             Rlgl.EnableDepthMask();
+            Recording?.Add(DepthMaskOn);
+        }
     }
 
     private unsafe void DrawBatch(Batch b)
@@ -153,6 +161,9 @@ public sealed partial class RaylibRenderer
         Raylib.DrawMeshInstanced(gpu.Mesh(key.Mesh), material, b.Items, b.Count);
         if (key.Additive)
             Raylib.EndBlendMode();
+        if (Recording != null)
+            RecordMeshDraw(gpu.Mesh(key.Mesh), shader, material.Maps[(int)MaterialMapIndex.Albedo].Texture,
+                material.Maps[(int)MaterialMapIndex.Emission].Texture, key.UvTransform, emission, key.Unlit, key.Additive, b.Items, b.Count);
         Count(b);
     }
 
@@ -200,8 +211,10 @@ public sealed partial class RaylibRenderer
         if (batch == null)
             return;
         Rlgl.DisableDepthMask();
+        Recording?.Add(DepthMaskOff);
         DrawSoft(batch);
         Rlgl.EnableDepthMask();
+        Recording?.Add(DepthMaskOn);
         batch.Count = 0;
     }
 
@@ -225,6 +238,9 @@ public sealed partial class RaylibRenderer
         Raylib.DrawMeshInstanced(gpu.Mesh(b.Key.Mesh), material, b.Items, b.Count);
         if (b.Key.Additive)
             Raylib.EndBlendMode();
+        if (Recording != null)
+            RecordMeshDraw(gpu.Mesh(b.Key.Mesh), shader, material.Maps[(int)MaterialMapIndex.Albedo].Texture,
+                default, b.Key.UvTransform, Vector4.Zero, true, b.Key.Additive, b.Items, b.Count);
         Count(b);
     }
 
@@ -258,6 +274,8 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Recording?.Add(DepthMaskOff);
+        Recording?.Add(CullingOff);
         foreach (var batch in particleBatches)
         {
             if (batch.Key.Texture == dotTexture)
@@ -268,5 +286,7 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Recording?.Add(CullingOn);
+        Recording?.Add(DepthMaskOn);
     }
 }

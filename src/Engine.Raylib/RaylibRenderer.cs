@@ -46,6 +46,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Instances and vertices the last frame's 3D part sent, for the benchmark.</summary>
     public (int Instances, int Vertices) LastLoad { get; private set; }
 
+    /// <summary>While set, every drawing call of the frames drawn is also kept in it (for the render benchmark).</summary>
+    internal DrawRecording? Recording { get; set; }
+
     /// <summary>Frames drawn to the window so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -55,11 +58,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var box = Letterbox;
         int fbHeight = box.WindowHeight;
         Raylib.ClearBackground(RlColor.Black);
+        Recording?.Add(static () => Raylib.ClearBackground(RlColor.Black));
         LastDrawCalls = 0;
         instancesSent = verticesSent = 0;
         for (int i = 0; i < frame.ViewCount; i++)
             DrawView(frame, frame.GetView(i), box.X, fbHeight - box.Y - box.Height, box.Width, box.Height);
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        if (Recording != null)
+            RecordViewport(box.WindowWidth, box.WindowHeight);
         LastLoad = (instancesSent, verticesSent);
         DrawInterface(frame, box);
         FramesDrawn++;
@@ -103,6 +109,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    private void RecordViewport(int w, int h) => Recording!.Add(() => Rlgl.Viewport(0, 0, w, h));
 
     internal static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 

@@ -1,4 +1,5 @@
 using Mossgrove.Canvases;
+using Mossgrove.Content;
 using Mossgrove.Data;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
@@ -13,6 +14,7 @@ internal static class GameState
 {
     internal static void ResetForTests()
     {
+        StagePlan.Current = StagePlan.Shipped;
         AppManager.ResetForTests();
         AppInputManager.ResetForTests();
         BaseCanvas<Quen.Canvas.TitleCanvas>.ResetForTests();

@@ -9,32 +9,37 @@ namespace Mossgrove.Game.Tests;
 
 /// <summary>
 /// A fresh engine with the game's content and the game scene loaded, driven frame by frame at 60 fps.
-/// The game's process-wide state is reset first; the log is captured.
+/// The game's process-wide state is reset first; the log is captured. The stage is the small one
+/// (a tenth of the props, a quarter of the bacteria) unless a test asks for the shipped one.
 /// </summary>
 public abstract class GameTestBase : EngineHarness
 {
-    protected GameTestBase(bool loadGameScene = true, bool developmentBuild = false)
+    protected GameTestBase(bool loadGameScene = true, bool developmentBuild = false, bool shippedStage = false)
     {
         this.developmentBuild = developmentBuild;
+        this.shippedStage = shippedStage;
         Restart(loadGameScene);
     }
 
     private readonly bool developmentBuild;
+    private readonly bool shippedStage;
 
     /// <summary>As if the game started again: the game's process-wide state reset, a new engine with the same seed, the game scene loaded.</summary>
     protected void Restart(bool loadGameScene = true)
     {
         Log.ClearCaptured();
-        Engine = NewEngine(loadGameScene, developmentBuild);
+        Engine = NewEngine(loadGameScene, developmentBuild, shippedStage);
     }
 
     /// <summary>
     /// Resets the game's process-wide state and starts an engine as each test gets one (it replaces
-    /// the running engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content.
+    /// the running engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content, the
+    /// small stage unless <paramref name="shippedStage"/>.
     /// </summary>
-    protected static GameEngine NewEngine(bool loadGameScene = true, bool developmentBuild = false)
+    protected static GameEngine NewEngine(bool loadGameScene = true, bool developmentBuild = false, bool shippedStage = false)
     {
         GameState.ResetForTests();
+        StagePlan.Current = shippedStage ? StagePlan.Shipped : StagePlan.Small;
         var engine = new GameEngine(new EngineOptions
         {
             Seed = 7,

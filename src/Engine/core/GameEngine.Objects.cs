@@ -115,7 +115,7 @@ public sealed partial class GameEngine
         if ((c.hooks & ComponentHooks.Update) != 0) InsertInOrder(updaters, c);
         if ((c.hooks & ComponentHooks.FixedUpdate) != 0) InsertInOrder(fixedUpdaters, c);
         if ((c.hooks & ComponentHooks.LateUpdate) != 0) InsertInOrder(lateUpdaters, c);
-        Guard(c.CallAwake, c);
+        Send(c, ComponentCall.Awake);
         if (!c.destroyed)
             RefreshLive(c);
     }
@@ -143,15 +143,16 @@ public sealed partial class GameEngine
         if (shouldLive == c.live)
             return;
         c.live = shouldLive;
+        CountListener(c, shouldLive ? 1 : -1);
         if (shouldLive)
         {
             if (!c.started && queuedForStart.Add(c))
                 startQueue.Add(c);
-            Guard(c.CallOnEnable, c);
+            Send(c, ComponentCall.OnEnable);
         }
         else
         {
-            Guard(c.CallOnDisable, c);
+            Send(c, ComponentCall.OnDisable);
         }
     }
 
@@ -232,7 +233,8 @@ public sealed partial class GameEngine
                 if (c.live)
                 {
                     c.live = false;
-                    Guard(c.CallOnDisable, c);
+                    CountListener(c, -1);
+                    Send(c, ComponentCall.OnDisable);
                 }
             }
         }
@@ -241,7 +243,7 @@ public sealed partial class GameEngine
             foreach (var c in obj.Components)
             {
                 if (c.awoken && c is not Transform)
-                    Guard(c.CallOnDestroy, c);
+                    Send(c, ComponentCall.OnDestroy);
                 c.destroyed = true;
                 deadCount++;
             }
@@ -263,10 +265,11 @@ public sealed partial class GameEngine
         if (c.live)
         {
             c.live = false;
-            Guard(c.CallOnDisable, c);
+            CountListener(c, -1);
+            Send(c, ComponentCall.OnDisable);
         }
         if (c.awoken)
-            Guard(c.CallOnDestroy, c);
+            Send(c, ComponentCall.OnDestroy);
         c.destroyed = true;
         deadCount++;
         c.SceneObject.RemoveComponent(c);
@@ -297,7 +300,7 @@ public sealed partial class GameEngine
             }
             c.started = true;
             if ((c.hooks & ComponentHooks.Start) != 0)
-                Guard(c.CallStart, c);
+                Send(c, ComponentCall.Start);
         }
     }
 

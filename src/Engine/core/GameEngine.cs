@@ -88,6 +88,7 @@ public sealed partial class GameEngine : IDisposable
     // Reused each frame by the interface's layout pass and by its readers, so neither allocates.
     internal List<Canvas> CanvasesToLayOut { get; } = new();
     internal List<Canvas> CanvasesToCollect { get; } = new();
+    internal List<ShownElement> ElementsToDraw { get; } = new();
 
     /// <summary>Frames completed.</summary>
     public int FramesDone { get; private set; }
@@ -120,7 +121,7 @@ public sealed partial class GameEngine : IDisposable
         if (disposed)
             return;
         foreach (var c in LiveComponentsSnapshot())
-            Guard(c.CallOnApplicationQuit, c);
+            Send(c, ComponentCall.OnApplicationQuit);
         Settings.Save();
     }
 

@@ -9,6 +9,7 @@ internal sealed class RoutineScheduler
     private readonly List<Routine?> frameWaits = new();
     private readonly List<Routine> endOfFrameWaits = new();
     private readonly List<Routine> fixedWaits = new();
+    private readonly List<Routine> resuming = new();
 
     public RoutineScheduler(GameEngine engine) => this.engine = engine;
 
@@ -100,14 +101,22 @@ internal sealed class RoutineScheduler
     {
         if (list.Count == 0)
             return;
-        var batch = list.ToArray();
+        // Routines that wait again land in the emptied list, for the next time.
+        resuming.AddRange(list);
         list.Clear();
-        foreach (var r in batch)
+        try
         {
-            if (!r.IsRunning || r.wait != kind)
-                continue;
-            r.wait = WaitKind.None;
-            Advance(r);
+            foreach (var r in resuming)
+            {
+                if (!r.IsRunning || r.wait != kind)
+                    continue;
+                r.wait = WaitKind.None;
+                Advance(r);
+            }
+        }
+        finally
+        {
+            resuming.Clear();
         }
     }
 

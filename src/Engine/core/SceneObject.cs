@@ -46,7 +46,18 @@ public sealed class SceneObject
 
     internal GameEngine Engine { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            // Null only while the constructor names the object, before it has a transform.
+            Transform?.TreeChanged();
+        }
+    }
+
+    private string name = "";
 
     public Transform Transform { get; }
 
@@ -85,7 +96,7 @@ public sealed class SceneObject
 
     public bool IsDestroyed => destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool CompareTag(string t) => tag == t;
 
@@ -154,11 +165,16 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         component.Attach(this);
         components.Add(component);
+        Transform.TreeChanged();
         Engine.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Transform.TreeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -23,6 +23,10 @@ public sealed partial class Transform : Component
     /// <summary>Rises every time the world placement of this transform changes, also through a parent.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Rises every time the tree below (and at) this transform changes: a child added, removed
+    /// or reordered, an object renamed, a component added or removed. What resolves paths keeps its answer until then.</summary>
+    internal int TreeVersion { get; private set; }
+
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent => parent;
 
@@ -40,7 +44,7 @@ public sealed partial class Transform : Component
 
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -82,6 +86,22 @@ public sealed partial class Transform : Component
     {
         get { UpdateWorld(); return worldRotation; }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    /// <summary>Sets the world position and rotation together, as one change of placement.</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (parent == null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            localPosition = parent.InverseTransformPoint(position);
+        }
+        MarkDirty();
     }
 
     /// <summary>World rotation as Euler angles in degrees.</summary>
@@ -187,16 +207,21 @@ public sealed partial class Transform : Component
     public Transform? Find(string name)
     {
         var t = this;
-        foreach (var part in name.Split('/'))
+        var rest = name.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             if (next == null)
                 return null;
             t = next;
+            if (slash < 0)
+                return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Whether this is <paramref name="ancestor"/> or below it.</summary>
@@ -219,6 +244,7 @@ public sealed partial class Transform : Component
         }
         parent.children.Remove(this);
         parent.children.Add(this);
+        parent.TreeChanged();
     }
 
     public void SetAsFirstSibling()
@@ -227,6 +253,7 @@ public sealed partial class Transform : Component
             return;
         parent.children.Remove(this);
         parent.children.Insert(0, this);
+        parent.TreeChanged();
     }
 
     /// <summary>Makes <paramref name="newParent"/> the parent (null: a root of its scene).
@@ -244,14 +271,20 @@ public sealed partial class Transform : Component
 
         var oldScene = SceneObject.Scene;
         if (parent != null)
+        {
             parent.children.Remove(this);
+            parent.TreeChanged();
+        }
         else
+        {
             oldScene?.RemoveRoot(SceneObject);
+        }
 
         parent = newParent;
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.TreeChanged();
             SceneObject.MoveToScene(newParent.SceneObject.Scene, asRoot: false);
         }
         else
@@ -279,12 +312,32 @@ public sealed partial class Transform : Component
         SceneObject.OnParentChanged();
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        children.Remove(child);
+        TreeChanged();
+    }
+
+    /// <summary>Marks this transform's tree and every ancestor's as changed.</summary>
+    internal void TreeChanged()
+    {
+        for (var t = this; t != null; t = t.parent)
+            t.TreeVersion++;
+    }
+
+    private List<ITransformListener>? listeners;
+
+    internal void AddListener(ITransformListener listener) => (listeners ??= new()).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
 
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
+        if (listeners != null)
+            foreach (var l in listeners)
+                l.TransformChanged();
         foreach (var c in children)
             c.MarkDirty();
     }

@@ -60,6 +60,12 @@ internal sealed class PhysicsBody
     /// <summary>Whether a collider sits on a child of the root, whose own moves must be watched.</summary>
     public bool HasChildColliders;
 
+    /// <summary>The body's pose, shapes or layers changed since trigger overlaps were last found.</summary>
+    public bool Touched;
+
+    /// <summary>The trigger search that last looked from this body for the still triggers it meets.</summary>
+    public int SearchedFrom;
+
     /// <summary>Simulated position for a root pose.</summary>
     public Vector3 NativePosition(Vector3 rootPosition, Quaternion rootRotation) =>
         rootPosition + Vector3.Transform(CenterOfMass, rootRotation);

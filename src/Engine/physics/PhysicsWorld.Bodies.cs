@@ -134,6 +134,7 @@ public sealed partial class PhysicsWorld
         if (body == null)
             return;
         c.body = null;
+        Touch(body);
         body.Colliders.Remove(c);
         if (c.shape != null)
         {
@@ -181,8 +182,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts the simulated body at its root transform's pose.</summary>
-    private static void PlaceNative(PhysicsBody body)
+    private void PlaceNative(PhysicsBody body)
     {
+        Touch(body);
         var rotation = body.Root.Rotation;
         var position = body.NativePosition(body.Root.Position, rotation);
         body.Native.Position = position;

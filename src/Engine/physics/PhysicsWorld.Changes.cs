@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
             return;
         c.triggerIndex = triggers.Count;
         triggers.Add(c);
+        searchEveryTrigger = true;
     }
 
     private void RemoveTrigger(Collider c)
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld
             return;
         if (c.shape != null)
             c.shape.IsTrigger = c.IsTrigger;
+        Touch(c.body);
         DropContacts(c.body);
         if (!c.body.IsStatic)
             MarkDirty(c.body);
@@ -69,6 +71,7 @@ public sealed partial class PhysicsWorld
             return;
         if (c.shape != null)
             c.shape.Layer = c.SceneObject.Layer;
+        Touch(c.body);
         DropContacts(c.body);
     }
 

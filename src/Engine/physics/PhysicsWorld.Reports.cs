@@ -9,9 +9,9 @@ namespace Mossgrove.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> contactEvents = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private Dictionary<long, TriggerPair> previousPairs = new();
-    private Dictionary<long, TriggerPair> currentPairs = new();
+    private readonly List<ContactEvent> delivering = new();
+    private static readonly Comparison<ContactEvent> ContactOrder =
+        static (x, y) => x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB);
     private readonly List<TriggerPair> entered = new();
     private readonly List<TriggerPair> stayed = new();
     private readonly List<TriggerPair> exited = new();
@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Copies a contact pair as it begins. Raised on the stepping thread, once for each of the two bodies: the first body's copy counts.</summary>
     private void OnBeginCollide(JBody self, Arbiter arbiter)
     {
-        if (arbiter.Body1 != self)
+        if (arbiter.Body1 != self || Engine.CollisionListeners == 0)
             return;
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
@@ -36,44 +36,6 @@ public sealed partial class PhysicsWorld
             normal = Vector3.Normalize((Vector3)body2.Position - (Vector3)body1.Position);
         }
         contactEvents.Add(new ContactEvent(data.Key.Key1, data.Key.Key2, body1, point, normal, body1.Velocity, body2.Velocity));
-    }
-
-    /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
-    private void FindTriggerPairs()
-    {
-        (previousPairs, currentPairs) = (currentPairs, previousPairs);
-        currentPairs.Clear();
-        for (int i = 0; i < triggers.Count; i++)
-            CollectOverlaps(triggers[i]);
-    }
-
-    /// <summary>Adds the overlaps that <paramref name="trigger"/> reports (two triggers: the one with the smaller id).</summary>
-    private void CollectOverlaps(Collider trigger)
-    {
-        var shape = trigger.shape;
-        if (shape == null)
-            return;
-        var triggerBody = trigger.body!;
-        candidates.Clear();
-        var box = shape.WorldBoundingBox;
-        world.DynamicTree.Query(candidates, box);
-        foreach (var proxy in candidates)
-        {
-            if (proxy is not ColliderShape other || other == shape)
-                continue;
-            var otherCollider = other.Collider;
-            // Two triggers find each other twice: the one with the smaller id reports.
-            if (other.IsTrigger && otherCollider.id < trigger.id)
-                continue;
-            var otherBody = otherCollider.body!;
-            if (otherBody == triggerBody || (!shape.OnRigidBody && !other.OnRigidBody))
-                continue;
-            if (!CollisionMatrix.Meets(shape.Layer, other.Layer))
-                continue;
-            if (Overlap(trigger, shape, otherCollider, other))
-                currentPairs.TryAdd(TriggerPair.KeyOf(trigger, otherCollider),
-                    new TriggerPair(trigger, triggerBody.Component, otherCollider, otherBody.Component));
-        }
     }
 
     /// <summary>Whether two built colliders overlap now: exact tests for spheres, the simulation's general test for two boxes.</summary>
@@ -126,10 +88,12 @@ public sealed partial class PhysicsWorld
         if (contactEvents.Count == 0)
             return;
         // The solver's threads may raise these in any order: sort them so that reports repeat.
-        contactEvents.Sort(static (x, y) => x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB.CompareTo(y.ShapeB));
-        var events = contactEvents.ToArray();
+        contactEvents.Sort(ContactOrder);
+        // A report may step nothing but can add contacts (a body made in it): deliver a copy.
+        delivering.Clear();
+        delivering.AddRange(contactEvents);
         contactEvents.Clear();
-        foreach (var e in events)
+        foreach (var e in delivering)
         {
             if (!shapesById.TryGetValue(e.ShapeA, out var a) || !shapesById.TryGetValue(e.ShapeB, out var b))
                 continue;

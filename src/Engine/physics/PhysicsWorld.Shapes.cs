@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     private void Rebuild(PhysicsBody body)
     {
         body.ShapesDirty = false;
+        Touch(body);
         foreach (var s in body.Shapes)
         {
             body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);

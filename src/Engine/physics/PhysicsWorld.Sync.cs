@@ -73,17 +73,50 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TeleportIfMoved(PhysicsBody body)
+    private void TeleportIfMoved(PhysicsBody body)
     {
         var rotation = body.Root.Rotation;
         var position = body.NativePosition(body.Root.Position, rotation);
         body.SyncedVersion = body.Root.Version;
-        if (Near(position, body.SyncedPosition) && Near(rotation, body.SyncedRotation))
+        WritePose(body, position, rotation);
+    }
+
+    /// <summary>Gives the simulated body a new pose, writing only the part that changed.</summary>
+    private void WritePose(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        bool moved = !Near(position, body.SyncedPosition);
+        bool turned = !Near(rotation, body.SyncedRotation);
+        if (!moved && !turned)
             return;
-        body.Native.Position = position;
-        body.Native.Orientation = rotation;
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
+        if (moved)
+        {
+            body.Native.Position = position;
+            body.SyncedPosition = position;
+        }
+        if (turned)
+        {
+            body.Native.Orientation = rotation;
+            body.SyncedRotation = rotation;
+        }
+        Touch(body);
+    }
+
+    /// <summary>Turns a dynamic body's transform and simulated body at once, so the next exchange finds nothing to teleport.</summary>
+    internal void TurnNow(RigidBody rb, Quaternion rotation)
+    {
+        var root = rb.Transform;
+        var body = rb.body;
+        // A move made by code and not yet exchanged goes to the simulation with the turn at the next step.
+        bool exchanged = body != null && !body.ShapesDirty && body.Root == root && root.Version == body.SyncedVersion;
+        root.Rotation = rotation;
+        if (!exchanged)
+            return;
+        var turned = root.Rotation;
+        WritePose(body!, body!.NativePosition(root.Position, turned), turned);
+        body.SyncedVersion = root.Version;
+        var colliders = body.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+            colliders[k].syncedVersion = colliders[k].transform.Version;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
@@ -287,7 +320,7 @@ public sealed partial class PhysicsWorld
         fellAsleep.Clear();
     }
 
-    private static void WriteBack(PhysicsBody body)
+    private void WriteBack(PhysicsBody body)
     {
         if (body.IsStatic)
             return;
@@ -298,9 +331,9 @@ public sealed partial class PhysicsWorld
             return;
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
+        Touch(body);
         var root = body.Root;
-        root.Rotation = rotation;
-        root.Position = position - Vector3.Transform(body.CenterOfMass, rotation);
+        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
         body.SyncedVersion = root.Version;
         var colliders = body.Colliders;
         for (int k = 0; k < colliders.Count; k++)

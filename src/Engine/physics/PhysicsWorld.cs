@@ -80,6 +80,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Trigger overlaps seen at the last step.</summary>
     public int TriggerPairCount => previousPairs.Count;
 
+    /// <summary>Bodies the simulation moves at the moment (not asleep, not static).</summary>
+    internal int AwakeBodyCount => world.RigidBodies.ActiveCount;
+
     protected override void OnPhysicsStep(float step)
     {
         if (disposed)
@@ -97,6 +100,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void LayersChanged(int a, int b)
     {
+        searchEveryTrigger = true;
         // Contacts already made between these layers would otherwise persist until the bodies part.
         foreach (var body in bodies)
             foreach (var shape in body.Shapes)

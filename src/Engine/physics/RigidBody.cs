@@ -165,12 +165,17 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next physics step.
-    /// A dynamic body is turned at once.</summary>
+    /// A dynamic body is turned at once, its transform and its simulated body together (no teleport at the next step).</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (!isKinematic || world == null)
+        if (world == null)
         {
             Transform.Rotation = rotation;
+            return;
+        }
+        if (!isKinematic)
+        {
+            world.TurnNow(this, rotation);
             return;
         }
         moveRotation = Quaternion.Normalize(rotation);

@@ -20,6 +20,7 @@ public sealed class MeshRenderer : Renderer
         {
             mesh = value;
             boundsMesh = null;
+            BoundsChanged();
         }
     }
 

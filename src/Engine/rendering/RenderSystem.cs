@@ -16,6 +16,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Frustum> frustums = new();
     private readonly List<Renderer> changed = new();
+    private List<Renderer> seenNow = new();
+    private List<Renderer> seenLast = new();
+    private int cullNumber;
 
     /// <summary>Where frames are drawn; null draws nothing (headless).</summary>
     public IRenderBackend? Backend { get; set; }
@@ -57,7 +60,7 @@ public sealed class RenderSystem : EngineSystem
             frustums.Add(view.View.Frustum);
         }
 
-        Cull(world.Renderers);
+        Cull(world.Grid);
         SetLight(world);
         frame.ShadowPlaneHeight = ShadowPlaneHeight;
         foreach (var ps in world.Particles)
@@ -71,38 +74,59 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void Cull(List<Renderer> renderers)
+    private void Cull(RenderGrid grid)
     {
-        changed.Clear();
-        for (int i = 0; i < renderers.Count; i++)
+        grid.Refresh();
+        cullNumber++;
+        seenNow.Clear();
+        for (int v = 0; v < cameras.Count; v++)
         {
-            var r = renderers[i];
-            bool seen = false;
-            if (r.HasContent)
-            {
-                var bounds = r.Bounds;
-                int bit = 1 << r.SceneObject.Layer;
-                for (int v = 0; v < cameras.Count; v++)
-                {
-                    if ((cameras[v].CullingMask & bit) == 0 || !frustums[v].Intersects(bounds))
-                        continue;
-                    seen = true;
-                    if (r is MeshRenderer mr)
-                        frame.GetView(v).Renderers.Add(mr);
-                }
-            }
-            if (seen != r.IsVisible)
-            {
-                r.IsVisible = seen;
-                changed.Add(r);
-            }
+            var list = frame.GetView(v).Renderers;
+            var frustum = frustums[v];
+            int mask = cameras[v].CullingMask;
+            foreach (var cell in grid.Cells)
+                if (cell.Renderers.Count > 0 && frustum.Intersects(cell.Box))
+                    foreach (var r in cell.Renderers)
+                        Test(r, frustum, mask, list);
+            foreach (var r in grid.Wide)
+                Test(r, frustum, mask, list);
+            // Drawn in the order of the renderer list, as a pass over the whole list would give.
+            list.Sort(ListOrder);
         }
+
+        changed.Clear();
+        foreach (var r in seenNow)
+            if (!r.IsVisible)
+                changed.Add(r);
+        foreach (var r in seenLast)
+            if (r.IsVisible && r.seenInCull != cullNumber && r.worldIndex >= 0)
+                changed.Add(r);
+        changed.Sort(RendererOrder);
+        foreach (var r in changed)
+            r.IsVisible = !r.IsVisible;
+        (seenLast, seenNow) = (seenNow, seenLast);
         // Reports go out after every renderer was tested, so a handler that switches objects off
         // cannot disturb the pass; one that flips a renderer back is left for the next frame.
         foreach (var r in changed)
             if (!r.IsDestroyed && r.IsActiveAndEnabled)
                 r.NotifyVisibility(r.IsVisible, includeNotLive: false);
     }
+
+    private void Test(Renderer r, in Frustum frustum, int mask, List<MeshRenderer> into)
+    {
+        if (!r.HasContent || (mask & (1 << r.SceneObject.Layer)) == 0 || !frustum.Intersects(r.Bounds))
+            return;
+        if (r.seenInCull != cullNumber)
+        {
+            r.seenInCull = cullNumber;
+            seenNow.Add(r);
+        }
+        if (r is MeshRenderer mr)
+            into.Add(mr);
+    }
+
+    private static readonly Comparison<Renderer> RendererOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
+    private static readonly Comparison<MeshRenderer> ListOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
 
     private void SetLight(RenderWorld world)
     {

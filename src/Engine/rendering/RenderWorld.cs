@@ -11,6 +11,9 @@ internal sealed class RenderWorld
     /// <summary>Live renderers in no particular order (removal swaps the last one in).</summary>
     public readonly List<Renderer> Renderers = new();
 
+    /// <summary>The same renderers filed by where they are, for culling.</summary>
+    public readonly RenderGrid Grid = new();
+
     /// <summary>Live lights in creation order.</summary>
     public readonly List<Light> Lights = new();
 
@@ -33,6 +36,7 @@ internal sealed class RenderWorld
             return;
         r.worldIndex = Renderers.Count;
         Renderers.Add(r);
+        Grid.Add(r);
     }
 
     public void RemoveRenderer(Renderer r)
@@ -48,5 +52,6 @@ internal sealed class RenderWorld
         }
         Renderers.RemoveAt(last);
         r.worldIndex = -1;
+        Grid.Remove(r);
     }
 }

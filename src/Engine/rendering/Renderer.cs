@@ -8,7 +8,7 @@ namespace Mossgrove.Engine.Rendering;
 /// that is switched off while seen becomes invisible at once and its object's components (live or
 /// being switched off with it) receive <c>OnBecameInvisible</c>.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ITransformListener
 {
     internal int worldIndex = -1;
     private Material? material;
@@ -60,10 +60,33 @@ public abstract class Renderer : Component
     /// <summary>Whether there is anything to draw (a mesh, particles).</summary>
     public abstract bool HasContent { get; }
 
-    protected override void OnEnable() => RenderWorld.For(SceneObject.Engine).AddRenderer(this);
+    // Where the render grid filed this renderer, and the cull that last saw it.
+    internal RenderGrid.Cell? gridCell;
+    internal bool gridWide;
+    internal int gridSlot = -1;
+    internal bool gridMoved;
+    internal int seenInCull;
+    private RenderWorld? renderWorld;
+
+    protected override void OnEnable()
+    {
+        renderWorld = RenderWorld.For(SceneObject.Engine);
+        renderWorld.AddRenderer(this);
+        Transform.AddListener(this);
+    }
+
+    void ITransformListener.TransformChanged() => BoundsChanged();
+
+    /// <summary>The bounds may have changed: culling files the renderer again.</summary>
+    protected void BoundsChanged()
+    {
+        if (worldIndex >= 0)
+            renderWorld?.Grid.MarkMoved(this);
+    }
 
     protected override void OnDisable()
     {
+        Transform.RemoveListener(this);
         RenderWorld.For(SceneObject.Engine).RemoveRenderer(this);
         if (!IsVisible)
             return;
@@ -83,9 +106,9 @@ public abstract class Renderer : Component
             if (c is Transform || c.destroyed || !(c.live || includeNotLive))
                 continue;
             if (visible)
-                engine.Guard(c.CallOnBecameVisible, c);
+                engine.Send(c, ComponentCall.OnBecameVisible);
             else
-                engine.Guard(c.CallOnBecameInvisible, c);
+                engine.Send(c, ComponentCall.OnBecameInvisible);
         }
     }
 }

@@ -27,9 +27,11 @@ public sealed partial class Canvas
     public static void CollectDrawList(GameEngine engine, List<UIDrawItem> into)
     {
         UITree.UpdateLayout(engine);
-        var elements = new List<ShownElement>();
+        var elements = engine.ElementsToDraw;
+        elements.Clear();
         UITree.Collect(engine, elements);
         AppendDrawItems(elements, into);
+        elements.Clear();
         engine.GetSystem<EventSystem>()?.AppendFocusRing(into);
     }
 

@@ -177,7 +177,7 @@ public abstract class BaseBacteria : Enemy, IBacteriaAI
         else if (subAction == BacteriaSubAction.Rotation)
         {
             float t = Math.Clamp(deltaTime / rotateTime, 0f, 1f);
-            Transform.Rotation = Quaternion.Lerp(lookAroundTarget.from, lookAroundTarget.to, t);
+            Turn(Quaternion.Lerp(lookAroundTarget.from, lookAroundTarget.to, t));
             OnTurnStep(turning: true);
             if (deltaTime >= rotateTime)
             {
@@ -187,6 +187,15 @@ public abstract class BaseBacteria : Enemy, IBacteriaAI
             }
         }
         deltaTime += Time.DeltaTime;
+    }
+
+    /// <summary>Turns through the body, so the physics exchange does not teleport it.</summary>
+    private void Turn(Quaternion rotation)
+    {
+        if (_rigidbody != null)
+            _rigidbody.MoveRotation(rotation);
+        else
+            Transform.Rotation = rotation;
     }
 
     /// <summary>A decision not to turn; returns whether the step still counts towards the next decision.</summary>
@@ -208,8 +217,11 @@ public abstract class BaseBacteria : Enemy, IBacteriaAI
             foreach (var found in eye.Founds)
             {
                 var away = position - found.Transform.Position;
-                if (away != Vector3.Zero)
-                    Transform.LookAt(position + Vector3.Normalize(away));
+                if (away == Vector3.Zero)
+                    continue;
+                var look = position + Vector3.Normalize(away) - Transform.Position;
+                if (look.LengthSquared() >= 1e-12f)
+                    Turn(Transform.LookRotation(look, Vector3.UnitY));
             }
         }
         RunAway();

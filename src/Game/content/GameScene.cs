@@ -81,8 +81,8 @@ public static class GameScene
     {
         StageLayers.Configure(GameEngine.Current.Physics);
         var stageObject = new SceneObject("Stage");
-        stageObject.AddComponent<Stage>();
-        stageObject.AddComponent<StageFence>().HalfSize = StageContent.FloorSize / 2f - 0.5f;
+        stageObject.AddComponent<Stage>().Spread = StagePlan.Current.Size;
+        stageObject.AddComponent<StageFence>().HalfSize = StagePlan.Current.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
@@ -102,6 +102,6 @@ public static class GameScene
         var manager = match.AddComponent<MyGameManager>();
         manager.PrefPlayers = new[] { PlayerTemplates.Player };
         manager.PrefEnemies = BacteriaTemplates.MatchKinds;
-        manager.EnemyCount = EnemyCount;
+        manager.EnemyCount = StagePlan.Current.Bacteria;
     }
 }

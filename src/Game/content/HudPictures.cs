@@ -6,7 +6,7 @@ namespace Mossgrove.Content;
 
 /// <summary>
 /// The pictures of the HUD and the settings panel, painted once when first asked for: the radar's
-/// markers, the gear, the sound and vibration switches in both states, the home button, the
+/// markers, the gear, the sound, vibration and camera-motion switches in both states, the home button, the
 /// tutorial hand and the touch marks.
 /// </summary>
 public static class HudPictures
@@ -24,6 +24,8 @@ public static class HudPictures
     private static readonly Lazy<Sprite> soundOff = new(() => PaintSpeaker(on: false));
     private static readonly Lazy<Sprite> vibrationOn = new(() => PaintPhone(on: true));
     private static readonly Lazy<Sprite> vibrationOff = new(() => PaintPhone(on: false));
+    private static readonly Lazy<Sprite> motionOn = new(() => PaintCamera(on: true));
+    private static readonly Lazy<Sprite> motionOff = new(() => PaintCamera(on: false));
     private static readonly Lazy<Sprite> home = new(() => PaintHome());
     private static readonly Lazy<Sprite> hand = new(() => PaintHand());
     private static readonly Lazy<Sprite> ring = new(() => new Painter(64)
@@ -40,6 +42,8 @@ public static class HudPictures
     public static Sprite SoundOff => soundOff.Value;
     public static Sprite VibrationOn => vibrationOn.Value;
     public static Sprite VibrationOff => vibrationOff.Value;
+    public static Sprite MotionOn => motionOn.Value;
+    public static Sprite MotionOff => motionOff.Value;
     public static Sprite Home => home.Value;
 
     /// <summary>A pointing hand, its fingertip at the top centre.</summary>
@@ -119,6 +123,26 @@ public static class HudPictures
                 .Fill(Segment(new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), 0.055f), Stop);
         }
         return painter.ToSprite(on ? "VibrationOn" : "VibrationOff");
+    }
+
+    // A camera; on, it shakes (motion lines at its sides); off, it is struck through.
+    private static Sprite PaintCamera(bool on)
+    {
+        var body = Union(Box(new Vector2(0f, -0.04f), new Vector2(0.46f, 0.3f), 0.08f), Box(new Vector2(-0.18f, 0.3f), new Vector2(0.14f, 0.08f), 0.03f));
+        var camera = Cut(body, Circle(new Vector2(0f, -0.04f), 0.19f));
+        var painter = new Painter(128).Fill(camera, Rim).Fill(Circle(new Vector2(0f, -0.04f), 0.1f), Rim);
+        if (on)
+        {
+            foreach (float side in new[] { -1f, 1f })
+                painter.Fill(Segment(new Vector2(side * 0.6f, 0.22f), new Vector2(side * 0.6f, -0.3f), 0.045f), Rim)
+                    .Fill(Segment(new Vector2(side * 0.74f, 0.12f), new Vector2(side * 0.74f, -0.2f), 0.04f), Rim);
+        }
+        else
+        {
+            painter.Fill(Segment(new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), 0.08f), White)
+                .Fill(Segment(new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), 0.055f), Stop);
+        }
+        return painter.ToSprite(on ? "MotionOn" : "MotionOff");
     }
 
     private static Sprite PaintHome()

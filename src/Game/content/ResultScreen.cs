@@ -35,11 +35,18 @@ public static class ResultScreen
 
     private static void BuildScore(SceneObject card, ResultCanvas screen)
     {
-        MenuPieces.Coin(card, "ResultCoinIcon", Centre, new Vector2(-120, 450), 72f);
-        Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(40, 450), new Vector2(260, 80)).Bold = true;
+        MenuPieces.Coin(card, "ResultCoinIcon", Centre, new Vector2(-180, 450), 72f);
+        Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(-20, 450), new Vector2(260, 80)).Bold = true;
         var score = Ui.Label(card, "ScoreText", "0", 230f, Ui.Ink, Centre, new Vector2(0, 290), new Vector2(860, 230));
         score.Bold = true;
         screen.ScoreText = score;
+
+        var best = screen.SceneObject.AddComponent<BestScore>();
+        best.BestScoreText = Ui.Label(card, "BestScoreText", "BEST 0", 44f, Muted, Centre, new Vector2(320, 450), new Vector2(240, 70));
+        var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 182), new Vector2(600, 66), outline: true);
+        newBest.Bold = true;
+        newBest.SceneObject.SetActive(false);
+        best.NewBestText = newBest;
     }
 
     private static void BuildBacteria(SceneObject card, ResultCanvas screen)

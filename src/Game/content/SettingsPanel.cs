@@ -7,7 +7,7 @@ namespace Mossgrove.Content;
 /// <summary>
 /// The settings gear and its panel, for the title: the gear "SettingsButton" in the top right
 /// corner and under it the panel "SettingsPanel", hinged on its right edge, with one row per
-/// setting ("SoundButton", "VibrationButton"). Rows stack by themselves; <see cref="AddRow"/> adds one.
+/// setting ("SoundButton", "VibrationButton", "MotionButton"). Rows stack by themselves; <see cref="AddRow"/> adds one.
 /// </summary>
 public static class SettingsPanel
 {
@@ -35,6 +35,7 @@ public static class SettingsPanel
 
         AddSwitch<SettingSoundButton>(panel.SceneObject, "SoundRow", "Sound", "SoundButton", HudPictures.SoundOn, HudPictures.SoundOff);
         AddSwitch<SettingVibrationButton>(panel.SceneObject, "VibrationRow", "Vibration", "VibrationButton", HudPictures.VibrationOn, HudPictures.VibrationOff);
+        AddSwitch<SettingMotionButton>(panel.SceneObject, "MotionRow", "Motion", "MotionButton", HudPictures.MotionOn, HudPictures.MotionOff);
 
         var gearImage = Ui.Panel(screen, "SettingsButton", Ui.Paper, TopRight, new Vector2(-100, -100), new Vector2(136, 136));
         gearImage.Sprite = HudPictures.Gear;

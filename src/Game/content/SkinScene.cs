@@ -53,7 +53,9 @@ public static class SkinScene
         var root = Ui.Canvas("SkinCanvas", 10);
         var shop = root.AddComponent<SkinCanvas>();
 
-        Ui.Button(root, "BackButton", "BACK", Back, TopLeft, new Vector2(150, -110), new Vector2(220, 120), shop.OnPushBackToTitle, 56f);
+        // Esc and the pad's east button take the player back too.
+        Ui.Button(root, "BackButton", "BACK", Back, TopLeft, new Vector2(150, -110), new Vector2(220, 120), shop.OnPushBackToTitle, 56f)
+            .SceneObject.AddComponent<BackButton>();
         BuildCoins(root);
 
         shop.Title = Ui.Label(root, "Title", SkinCanvas.TitleCharacter, 96f, Ui.Paper, Top, new Vector2(0, -245), new Vector2(1040, 130), outline: true);

@@ -43,35 +43,36 @@ public static class StageContent
     /// <summary>Builds the floor and the sub-stages under <paramref name="stage"/>; the props come over the next frames.</summary>
     public static void Build(Transform stage)
     {
+        float size = StagePlan.Current.Size;
         var floor = new SceneObject("StageFloor") { Tag = "StageFloor", Layer = StageLayers.Ground };
         floor.Transform.SetParent(stage, false);
         floor.Transform.LocalPosition = new Vector3(0f, -FloorThickness * 0.5f, 0f);
-        floor.Transform.LocalScale = new Vector3(FloorSize, FloorThickness, FloorSize);
+        floor.Transform.LocalScale = new Vector3(FloorSize * size, FloorThickness, FloorSize * size);
         floor.AddComponent<BoxCollider>();
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Box();
         renderer.SharedMaterial = FlatModel.Paint("#7A5C3E");
 
         foreach (var area in Areas)
-            BuildArea(stage, area);
+            BuildArea(stage, area, size);
         stage.SceneObject.AddComponent<FallOffSweeper>();
     }
 
-    private static void BuildArea(Transform stage, Area area)
+    private static void BuildArea(Transform stage, Area area, float size)
     {
         var sub = new SceneObject("SubStage" + area.Name);
         sub.Transform.SetParent(stage, false);
         // Just above the floor's top, so the patch of grass is drawn over it.
-        sub.Transform.LocalPosition = new Vector3(area.Centre.X, 0.005f, area.Centre.Y);
+        sub.Transform.LocalPosition = new Vector3(area.Centre.X * size, 0.005f, area.Centre.Y * size);
         var ground = new SceneObject("StageFloor") { Tag = "StageFloor", Layer = StageLayers.Ground };
         ground.Transform.SetParent(sub.Transform, false);
-        ground.Transform.LocalScale = new Vector3(area.Size.X, 1f, area.Size.Y);
+        ground.Transform.LocalScale = new Vector3(area.Size.X * size, 1f, area.Size.Y * size);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane();
         renderer.SharedMaterial = FlatModel.Paint(area.Ground);
 
         var subStage = sub.AddComponent<SubStage>();
         subStage.StageObjects = area.Props;
-        subStage.MaxStageObjectCount = area.Count;
+        subStage.MaxStageObjectCount = StagePlan.Current.PropsPerKind(area);
     }
 }

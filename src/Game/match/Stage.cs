@@ -11,6 +11,9 @@ public class Stage : Component
     /// <summary>Half the side of the fixed box where bacteria are placed.</summary>
     public const float BoxHalfSize = 29f;
 
+    /// <summary>Factor on the placement box for a stage grown beyond the shipped one (1 as shipped).</summary>
+    public float Spread = 1f;
+
     private Transform? _transform;
     private float radius = 1f;
     private float angle = 360f;
@@ -30,11 +33,12 @@ public class Stage : Component
         radius = floor.Transform.LocalScale.X * 0.5f;
     }
 
-    /// <summary>x, then z, uniformly in [-29, 29], y 0: a fixed box, whatever the floor's size or the stage's place.</summary>
+    /// <summary>x, then z, uniformly in [-29, 29] (times <see cref="Spread"/>), y 0: a fixed box, whatever the floor's size or the stage's place.</summary>
     public Vector3 RandomBoxPosition()
     {
-        float x = Rand.Range(-BoxHalfSize, BoxHalfSize);
-        float z = Rand.Range(-BoxHalfSize, BoxHalfSize);
+        float half = BoxHalfSize * Spread;
+        float x = Rand.Range(-half, half);
+        float z = Rand.Range(-half, half);
         return new Vector3(x, 0f, z);
     }
 

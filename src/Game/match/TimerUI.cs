@@ -25,7 +25,12 @@ public class TimerUI : Component
     /// <summary>The large countdown of the last five seconds.</summary>
     public Text? countDownTimer;
 
-    private float remainingTimeSec = SystemSettings.GamePlayTimeSec;
+    /// <summary>Seconds a match starts with: the whole play time, except in tests that play a match
+    /// to its end and start its countdown near the end. Not a player option.</summary>
+    internal static float StartSeconds { get; set; } = SystemSettings.GamePlayTimeSec;
+
+    private float remainingTimeSec = StartSeconds;
+    private int shownCountDown = int.MinValue;
     private bool _isActive;
     private Routine? CountdownRoutine;
 
@@ -77,7 +82,7 @@ public class TimerUI : Component
         StopRoutine(CountdownRoutine);
         CountdownRoutine = null;
         countDownTimer!.SceneObject.SetActive(false);
-        remainingTimeSec = SystemSettings.GamePlayTimeSec;
+        remainingTimeSec = StartSeconds;
     }
 
     protected override void Awake() => instance = this;
@@ -115,7 +120,13 @@ public class TimerUI : Component
         }
 
         timer!.Value = Format(r);
-        countDownTimer!.Value = MathF.Ceiling(r).ToString("0", CultureInfo.InvariantCulture);
+        // The large countdown changes once a second: its text is made only then.
+        int whole = (int)MathF.Ceiling(r);
+        if (whole != shownCountDown)
+        {
+            shownCountDown = whole;
+            countDownTimer!.Value = MathF.Ceiling(r).ToString("0", CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The running display of <paramref name="r"/> seconds: minutes, seconds within the minute and hundredths.</summary>
@@ -130,5 +141,9 @@ public class TimerUI : Component
         return minutes.ToString("00", c) + ":" + seconds.ToString("00", c) + "." + hundredths.ToString("00", c);
     }
 
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        StartSeconds = SystemSettings.GamePlayTimeSec;
+    }
 }

@@ -26,6 +26,28 @@ public sealed class CollisionReportTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_listener_switched_on_before_a_landing_hears_it_and_one_switched_off_does_not()
+    {
+        var log = new List<string>();
+        Floor();
+        var box = Box("Box", new Vector3(0f, 3f, 0f));
+        var recorder = PhysicsRecorder.On(box.SceneObject, log);
+        recorder.Enabled = false;
+        StepPhysics(5);
+        // Nothing listened during the first steps; the landing comes after this.
+        recorder.Enabled = true;
+        StepPhysics(60);
+        Assert.Equal(["Box:Collision:Floor"], log);
+
+        var other = Box("Other", new Vector3(3f, 3f, 0f));
+        recorder.Enabled = false;
+        log.Clear();
+        StepPhysics(60);
+        Assert.True(other.Transform.Position.Y < 0.6f);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_contact_that_parts_and_meets_again_reports_again()
     {
         var log = new List<string>();

@@ -46,6 +46,34 @@ public sealed class TransformSyncTests : PhysicsTestBase
         Assert.True(MathF.Abs(Quaternion.Dot(expected, body.Transform.Rotation)) > 0.9999f, $"{body.Transform.Rotation}");
     }
 
+    [Theory]
+    [InlineData(false)] // turned alone: the simulated body turns at once, before any step
+    [InlineData(true)]  // moved by code first: the move and the turn both reach the body at the next step
+    public void Move_rotation_turns_a_dynamic_body_in_the_simulation_with_its_transform(bool movedFirst)
+    {
+        // A long bar along x: a ray down at x = 1.5 meets it only while it is not turned about y.
+        var bar = Box("Bar", Vector3.Zero, new Vector3(4f, 0.2f, 0.2f), gravity: false);
+        StepPhysics();
+        var ray = new Vector3(1.5f, 5f, 0f);
+        Assert.True(World.Raycast(ray, -Vector3.UnitY, 10f));
+
+        if (movedFirst)
+            bar.Transform.Position = new Vector3(0f, 0f, 3f);
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        bar.MoveRotation(quarter);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(quarter, bar.Transform.Rotation)) > 0.9999f);
+        // Queries see the last step's poses, and a turned body at once; a move waits for the step.
+        Assert.Equal(movedFirst, World.Raycast(ray, -Vector3.UnitY, 10f));
+        StepPhysics();
+        Assert.False(World.Raycast(ray, -Vector3.UnitY, 10f));
+        // Turned about its centre: a ray at z = 1.5 from where it stands now meets its end.
+        var centre = movedFirst ? new Vector3(0f, 5f, 3f) : new Vector3(0f, 5f, 0f);
+        Assert.True(World.Raycast(centre + new Vector3(0f, 0f, 1.5f), -Vector3.UnitY, 10f));
+        Assert.Equal(movedFirst ? new Vector3(0f, 0f, 3f) : Vector3.Zero, bar.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.True(MathF.Abs(Quaternion.Dot(quarter, bar.Transform.Rotation)) > 0.9999f);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_move_position_pushes_a_dynamic_box()
     {

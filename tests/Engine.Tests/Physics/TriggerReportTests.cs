@@ -93,6 +93,86 @@ public sealed class TriggerReportTests : PhysicsTestBase
         Assert.Equal(threeStays, log);
     }
 
+    public enum StillChange { MovedOut, MovedIn, LayersIgnored, SwitchedOff, NothingChanged }
+
+    [Theory]
+    [InlineData(StillChange.MovedOut, true, "Exit")]
+    [InlineData(StillChange.MovedIn, false, "Enter")]
+    [InlineData(StillChange.LayersIgnored, true, "Exit")]
+    [InlineData(StillChange.SwitchedOff, true, "Exit")]
+    [InlineData(StillChange.NothingChanged, true, "Stay")]
+    public void An_overlap_of_a_sleeping_trigger_and_a_static_collider_follows_what_code_changes(StillChange change, bool startsInside, string report)
+    {
+        // The field of a sleeping body and a static crumb: neither side moves by itself.
+        Floor();
+        var holder = Box("Holder", new Vector3(0f, 0.5f, 0f));
+        var field = new SceneObject("Field");
+        field.Transform.SetParent(holder.Transform, false);
+        field.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var sphere = field.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        PhysicsRecorder.On(field, log);
+        var inside = new Vector3(0f, 0.5f, 2.5f);
+        var outside = new Vector3(0f, 0.5f, 6f);
+        var crumb = new SceneObject("Crumb") { Layer = 3 };
+        crumb.Transform.Position = startsInside ? inside : outside;
+        var crumbCollider = crumb.AddComponent<SphereCollider>();
+        crumbCollider.Radius = 0.2f;
+        StepPhysics(150);
+        Assert.True(holder.IsSleeping);
+
+        switch (change)
+        {
+            case StillChange.MovedOut: crumb.Transform.Position = outside; break;
+            case StillChange.MovedIn: crumb.Transform.Position = inside; break;
+            case StillChange.LayersIgnored: World.IgnoreLayerCollision(3, 0); break;
+            case StillChange.SwitchedOff: crumbCollider.Enabled = false; break;
+        }
+        // The field also lies in the floor: only its reports about the crumb count here.
+        log.Clear();
+        StepPhysics();
+        Assert.Equal([$"Field:{report}:Crumb"], log.Where(l => l.EndsWith(":Crumb")));
+        log.Clear();
+        StepPhysics();
+        Assert.Equal(report is "Exit" ? [] : ["Field:Stay:Crumb"], log.Where(l => l.EndsWith(":Crumb")));
+    }
+
+    [Fact]
+    public void A_moving_trigger_meets_a_sleeping_bodys_trigger_and_the_pair_is_reported_once_a_step()
+    {
+        Floor();
+        // Made first, so its field has the smaller id: the one that reports when both search.
+        var holder = Box("Holder", new Vector3(0f, 0.5f, 0f));
+        var field = new SceneObject("Field");
+        field.Transform.SetParent(holder.Transform, false);
+        var own = field.AddComponent<SphereCollider>();
+        own.Radius = 1.5f;
+        own.IsTrigger = true;
+        PhysicsRecorder.On(field, log);
+        var eye = Sphere("Eye", new Vector3(-6f, 0.5f, 0f), 0.5f, trigger: true, rigidBody: true);
+        PhysicsRecorder.On(eye.SceneObject, log);
+        StepPhysics(150);
+        Assert.True(holder.IsSleeping);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            eye.AttachedRigidBody!.MovePosition(new Vector3(-6f + i * 0.3f, 0.5f, 0f));
+            log.Clear();
+            StepPhysics();
+            // Each step the pair is reported once to each side, by whichever found it.
+            var pair = log.Where(l => l.StartsWith("Field:") && l.EndsWith(":Eye") || l.StartsWith("Eye:") && l.EndsWith(":Field")).ToList();
+            Assert.True(pair.Count is 0 or 2, string.Join(", ", pair));
+            seen.AddRange(pair.Where(l => l.StartsWith("Field:")).Select(l => l.Split(':')[1]));
+        }
+        Assert.True(holder.IsSleeping);
+        var kinds = seen.Distinct().ToList();
+        Assert.Equal(["Enter", "Stay", "Exit"], kinds);
+        Assert.Single(seen, "Enter");
+        Assert.Single(seen, "Exit");
+    }
+
     [Fact]
     public void Two_triggers_report_each_other_once_a_step()
     {

@@ -113,6 +113,34 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void Renderers_crowded_in_one_place_stay_in_view_while_one_moved_across_the_ground_is_found_where_it_went()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        // Many boxes side by side far to the right (outside), a few in view, and a traveller that crosses from one to the other.
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++)
+            crowd.Add(MakeBox("Far" + i, new Vector3(40f + i % 8, 0f, 10f + i / 8)));
+        var seen = new[] { MakeBox("Near0", new Vector3(-2f, 0f, 10f)), MakeBox("Near1", new Vector3(2f, 0f, 14f)) };
+        var traveller = MakeBox("Traveller", new Vector3(44f, 0f, 12f));
+        Step();
+        Assert.All(crowd, r => Assert.False(r.IsVisible));
+        Assert.All(seen, r => Assert.True(r.IsVisible));
+        Assert.False(traveller.IsVisible);
+
+        traveller.Transform.Position = new Vector3(0f, 0f, 12f);
+        Step();
+        Assert.True(traveller.IsVisible);
+        Assert.Equal(new MeshRenderer[] { seen[0], seen[1], traveller }, Render.LastFrame.GetView(0).Renderers);
+
+        traveller.Transform.Position = new Vector3(0f, 0f, -12f);
+        seen[1].Mesh = null;
+        Step();
+        Assert.False(traveller.IsVisible);
+        Assert.False(seen[1].IsVisible);
+        Assert.Equal(new MeshRenderer[] { seen[0] }, Render.LastFrame.GetView(0).Renderers);
+    }
+
+    [Fact]
     public void A_scaled_or_rotated_mesh_is_tested_by_its_placed_bounds()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);

@@ -1,25 +1,14 @@
 using System.Text.Json;
 using GameLauncher = Mossgrove.App.GameLauncher;
 using Mossgrove.Engine;
+using Mossgrove.Game.Tests.Launcher;
 
 namespace Mossgrove.Game.Tests.Hud;
 
 /// <summary>The title's and the match's HUD as a scripted headless run sees them, and the settings it leaves behind.</summary>
-public class HudScriptTests : IDisposable
+public class HudScriptTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-hud-").FullName;
-
-    public HudScriptTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public HudScriptTests() : base("hud") { }
 
     [Fact]
     public void The_title_shows_coins_and_settings_a_match_shows_its_hud_and_the_home_button_returns_to_the_title()

@@ -8,21 +8,9 @@ namespace Mossgrove.Game.Tests.Launcher;
 /// The executable's headless run never loses the player's progress to bad input: a damaged
 /// record or settings file, a script output that cannot be written, a second game on the folder.
 /// </summary>
-public sealed class HeadlessDataSafetyTests : IDisposable
+public sealed class HeadlessDataSafetyTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-safety-").FullName;
-
-    public HeadlessDataSafetyTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public HeadlessDataSafetyTests() : base("safety") { }
 
     private string Data => Path.Combine(dir, "data");
 

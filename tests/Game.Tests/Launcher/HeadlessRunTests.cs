@@ -1,23 +1,18 @@
 using GameLauncher = Mossgrove.App.GameLauncher;
 using Mossgrove.Engine;
+using Mossgrove.UIs;
 
 namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable's headless run, end to end through the launcher: a scripted swipe plays a whole match.</summary>
-public class HeadlessRunTests : IDisposable
+public class HeadlessRunTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-run-").FullName;
+    public HeadlessRunTests() : base("run") { }
 
-    public HeadlessRunTests()
+    public override void Dispose()
     {
-        Log.ToStandardError = false;
         GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     [Fact]
@@ -30,8 +25,10 @@ public class HeadlessRunTests : IDisposable
             12 move 540 700
             14 move 540 900
             16 up
-            3900 quit
+            400 quit
             """);
+        // The whole launch and match path, with a countdown that starts two seconds before its end.
+        TimerUI.StartSeconds = 2f;
         var log = Path.Combine(dir, "out.log");
         var options = Mossgrove.App.CommandLine.Parse(["--headless", "--input", script, "--log", log, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"]);
 

@@ -3,15 +3,9 @@ using System.Text.Json;
 namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable in its window, played by keys alone: start, drive, pause, resume.</summary>
-public class KeyboardWindowRunTests : IDisposable
+public class KeyboardWindowRunTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-keys-").FullName;
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public KeyboardWindowRunTests() : base("keys") { }
 
     [DisplayFact]
     public void A_session_driven_by_keys_only_starts_drives_pauses_and_resumes_in_the_window()

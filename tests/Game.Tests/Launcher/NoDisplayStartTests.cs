@@ -1,15 +1,9 @@
 namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>The executable started where no window can open: it says so before it builds or saves anything.</summary>
-public class NoDisplayStartTests : IDisposable
+public class NoDisplayStartTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-nodisplay-").FullName;
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public NoDisplayStartTests() : base("nodisplay") { }
 
     [Fact]
     public void Without_a_display_the_window_run_ends_with_one_line_and_code_two_before_any_work()

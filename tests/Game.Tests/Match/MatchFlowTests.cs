@@ -140,6 +140,7 @@ public class MatchFlowTests : GameTestBase
     public void Back_to_title_reloads_the_scene_with_a_new_match_and_the_same_screens()
     {
         StartMatch();
+        TimerUI.SetRemainingForTests(1f);
         var firstManager = AppManager.Instance;
         var firstTitle = BaseCanvas<TitleCanvas>.Instance;
         var firstMatch = Match;

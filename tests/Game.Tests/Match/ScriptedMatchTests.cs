@@ -11,6 +11,9 @@ namespace Mossgrove.Game.Tests.Match;
 /// <summary>A whole match played by script on the shipped stage: swipe, then 60 s of dragging after the bacteria.</summary>
 public class ScriptedMatchTests : GameTestBase
 {
+    // A whole match on the stage as shipped.
+    public ScriptedMatchTests() : base(shippedStage: true) { }
+
     private static readonly Vector2 Centre = new(540f, 900f);
 
     /// <summary>

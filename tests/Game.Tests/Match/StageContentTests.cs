@@ -10,6 +10,9 @@ namespace Mossgrove.Game.Tests.Match;
 /// <summary>The stage as shipped: its prop kinds, its sub-stages, and how it lies in the game scene.</summary>
 public class StageContentTests : GameTestBase
 {
+    // The stage as shipped: its areas, props and bacteria are what these tests check.
+    public StageContentTests() : base(shippedStage: true) { }
+
     public static TheoryData<int> KindIndices => new() { 0, 1, 2, 3, 4, 5 };
 
     [Fact]

@@ -43,7 +43,9 @@ public class TimerTests : GameTestBase
     public void Colours_and_the_large_countdown_follow_the_last_ten_and_five_seconds()
     {
         StartMatch();
-        RunUntil(50.5f);
+        // The first fifty seconds show nothing new: start the countdown near its end.
+        TimerUI.SetRemainingForTests(11f);
+        RunUntil(10.5f);
         Assert.Equal(Color.White, TimerText.Color);
         Assert.False(CountDown.ActiveSelf);
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Mossgrove.Engine;
 using GameLauncher = Mossgrove.App.GameLauncher;
+using Mossgrove.Game.Tests.Launcher;
 
 namespace Mossgrove.Game.Tests.Menus;
 
@@ -10,24 +11,12 @@ namespace Mossgrove.Game.Tests.Menus;
 /// The executable, headless, by script: a driven match, its result counting up in dumps, a plain
 /// collect back to the title, then an upgrade bought there; what settings.json holds afterwards.
 /// </summary>
-public class CollectAndUpgradeRunTests : IDisposable
+public class CollectAndUpgradeRunTests : LauncherRunBase
 {
     private const string ResultScore = "ResultCanvas/ResultPanel/ScoreText";
     private const string HudScore = "HUD/ScorePanel/ScoreText";
 
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-collect-").FullName;
-
-    public CollectAndUpgradeRunTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public CollectAndUpgradeRunTests() : base("collect") { }
 
     private string DumpFile => Path.Combine(dir, "elements.jsonl");
 

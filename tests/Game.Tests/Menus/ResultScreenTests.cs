@@ -14,7 +14,8 @@ public class ResultScreenTests : GameTestBase
 {
     private readonly SilentAudioOutput sound = new();
 
-    public ResultScreenTests() => Engine.Audio.SetOutput(sound);
+    // The counts are read against the shipped stage's forty bacteria.
+    public ResultScreenTests() : base(shippedStage: true) => Engine.Audio.SetOutput(sound);
 
     private static ResultCanvas Screen => (ResultCanvas)BaseCanvas<EndCanvas>.Instance!;
 

@@ -7,7 +7,7 @@ using Quen.Manager;
 
 namespace Mossgrove.Game.Tests.Menus;
 
-/// <summary>The settings gear, the swing of its panel and the sound and vibration switches.</summary>
+/// <summary>The settings gear, the swing of its panel and the sound, vibration and motion switches.</summary>
 public class SettingsPanelTests : GameTestBase
 {
     private readonly GainRecorder sound = new();
@@ -117,6 +117,26 @@ public class SettingsPanelTests : GameTestBase
         Assert.Equal(taps + 1, Device.TotalTaps);
         Assert.True(toggle.State);
         Assert.Equal(1, Engine.Settings.GetInt("UseVibration", -1));
+    }
+
+    [Fact]
+    public void The_motion_switch_stores_reduced_motion_and_shows_its_state()
+    {
+        Open();
+        var toggle = Scene.FindByName("MotionButton")!.GetComponent<SettingMotionButton>()!;
+        var icon = toggle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+        Assert.True(toggle.State);
+        Assert.Same(HudPictures.MotionOn, icon.Sprite);
+
+        Click("MotionButton");
+        Assert.False(toggle.State);
+        Assert.Same(HudPictures.MotionOff, icon.Sprite);
+        Assert.Equal(1, Engine.Settings.GetInt("ReducedMotion", -1));
+        Assert.True(Mossgrove.Managers.MotionSettings.IsReduced);
+
+        Click("MotionButton");
+        Assert.True(toggle.State);
+        Assert.Equal(0, Engine.Settings.GetInt("ReducedMotion", -1));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Mossgrove.Content;
 using Mossgrove.Data;
 using Mossgrove.Engine;
+using Mossgrove.Game.Tests.Launcher;
 
 namespace Mossgrove.Game.Tests.Menus;
 
@@ -10,24 +11,19 @@ namespace Mossgrove.Game.Tests.Menus;
 /// executable plays one: open the shop from the title, take the free rider, open the box, come
 /// back, leave; the record on disk then holds two riders.
 /// </summary>
-public class ShopScriptRunTests : IDisposable
+public class ShopScriptRunTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-shop-").FullName;
-
-    public ShopScriptRunTests()
+    public ShopScriptRunTests() : base("shop")
     {
-        Log.ToStandardError = false;
         Log.Capture = true;
         Log.ClearCaptured();
-        GameState.ResetForTests();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Log.Capture = false;
         Log.ClearCaptured();
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     private const string Script = """

@@ -50,6 +50,20 @@ public class SkinSelectionTests : ShopTestBase
         Assert.False(IsBlack(player.CurrentCharacter));
     }
 
+    [Fact]
+    public void Escape_in_the_shop_presses_its_back_button()
+    {
+        OpenShop();
+        Log.ClearCaptured();
+        Engine.Input.PressKey(Key.Escape);
+        Step();
+        StepUntil(() => ActiveScene == GameContent.GameSceneName, "the game scene");
+        Step(2);
+        // The back button saves the record on its way out.
+        Assert.Contains(Logged, l => l.StartsWith("Save\n", StringComparison.Ordinal));
+        Assert.True(Quen.Canvas.BaseCanvas<Quen.Canvas.TitleCanvas>.IsShown);
+    }
+
     [Theory]
     [InlineData(true, CharacterSkinName.Cat)]
     [InlineData(false, CharacterSkinName.ShibaInu)]

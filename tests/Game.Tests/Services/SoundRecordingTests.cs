@@ -1,24 +1,13 @@
 using Mossgrove.Engine;
 using GameLauncher = Mossgrove.App.GameLauncher;
+using Mossgrove.Game.Tests.Launcher;
 
 namespace Mossgrove.Game.Tests;
 
 /// <summary>The executable's --record-audio: what a player would have heard, written to a WAV file.</summary>
-public sealed class SoundRecordingTests : IDisposable
+public sealed class SoundRecordingTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-sound-").FullName;
-
-    public SoundRecordingTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public SoundRecordingTests() : base("sound") { }
 
     /// <summary>Pauses a match with Esc at frame 30 and presses RESUME (its button sound) at frame 40.</summary>
     private short[] RecordPauseAndResume(string? settings)

@@ -87,7 +87,11 @@ public sealed class AnimationClip
     internal void Sample(Animator animator, float time)
     {
         foreach (var t in tracks)
-            t.Apply(animator, time);
+        {
+            var target = animator.Bound(t);
+            if (target != null)
+                t.Apply(target, time);
+        }
     }
 
     private AnimationClip AddVector(string path, TransformProperty property, CurveInterpolation mode, (float Time, Vector3 Value)[] keys)

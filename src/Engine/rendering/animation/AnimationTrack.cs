@@ -6,5 +6,9 @@ internal abstract class AnimationTrack
     /// <summary>Time of the last key, seconds.</summary>
     public abstract float Duration { get; }
 
-    public abstract void Apply(Animator animator, float time);
+    /// <summary>What the track drives on <paramref name="animator"/>'s object (a transform, a colour target, a setter), or null with a warning once.</summary>
+    public abstract object? Resolve(Animator animator);
+
+    /// <summary>Writes the value at <paramref name="time"/> to what <see cref="Resolve"/> gave.</summary>
+    public abstract void Apply(object target, float time);
 }

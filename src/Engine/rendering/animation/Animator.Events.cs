@@ -13,12 +13,29 @@ public sealed partial class Animator
     private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Argument), MethodInfo?> receivers = new();
 
     /// <summary>Calls the events of the current clip met after <paramref name="from"/> up to <paramref name="to"/> (state seconds), in time order.</summary>
+    // Reused from step to step; a handler that steps this animator again gets a list of its own.
+    private List<(float When, int Pass, int Index)>? spareDue;
+
     private void FireEvents(float from, float to)
     {
         var clip = state?.Clip;
         if (clip == null || clip.Events.Count == 0 || to <= from)
             return;
-        var due = new List<(float When, int Pass, int Index)>();
+        var due = spareDue ?? new List<(float When, int Pass, int Index)>();
+        spareDue = null;
+        try
+        {
+            FireDue(clip, from, to, due);
+        }
+        finally
+        {
+            due.Clear();
+            spareDue = due;
+        }
+    }
+
+    private void FireDue(AnimationClip clip, float from, float to, List<(float When, int Pass, int Index)> due)
+    {
         float length = clip.Length;
         bool loops = clip.Loop && length > 0f;
         for (int i = 0; i < clip.Events.Count; i++)

@@ -83,8 +83,9 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (controller!.FindParameter(c.Parameter) is { Type: AnimatorParameterType.Trigger })
-                values[c.Parameter] = 0f;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (controller!.FindParameter(conditions[i].Parameter) is { Type: AnimatorParameterType.Trigger })
+                values[conditions[i].Parameter] = 0f;
     }
 }

@@ -27,6 +27,8 @@ public sealed partial class Animator : Component
     private float eventCursor = EntryCursor;
     private readonly Dictionary<string, Action<float>> floatProperties = new();
     private readonly HashSet<string> warned = new();
+    private readonly Dictionary<AnimationTrack, object?> bindings = new();
+    private int boundTreeVersion = -1;
 
     /// <summary>The state machine; setting it resets the parameters to the controller's defaults and,
     /// when live, starts over in its default state.</summary>
@@ -86,6 +88,7 @@ public sealed partial class Animator : Component
     {
         ArgumentNullException.ThrowIfNull(setter);
         floatProperties[name] = setter;
+        boundTreeVersion = -1;
     }
 
     protected override void OnEnable()
@@ -161,12 +164,17 @@ public sealed partial class Animator : Component
 
     private AnimatorTransition? ChooseTransition()
     {
-        foreach (var t in controller!.AnyStateTransitions)
+        var any = controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.Destination != state || t.CanTransitionToSelf) && Holds(t))
                 return t;
-        foreach (var t in state!.Transitions)
-            if (Holds(t))
-                return t;
+        }
+        var own = state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i]))
+                return own[i];
         return null;
     }
 
@@ -174,10 +182,29 @@ public sealed partial class Animator : Component
     {
         if (t.HasExitTime && NormalizedTime < t.ExitTime)
             return false;
-        foreach (var c in t.Conditions)
-            if (!Test(c))
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Test(conditions[i]))
                 return false;
         return true;
+    }
+
+    /// <summary>What <paramref name="track"/> drives on this animator's object, resolved once and again
+    /// only after the tree below the animator changed (or a float property was registered).</summary>
+    internal object? Bound(AnimationTrack track)
+    {
+        int version = Transform.TreeVersion;
+        if (version != boundTreeVersion)
+        {
+            bindings.Clear();
+            boundTreeVersion = version;
+        }
+        if (!bindings.TryGetValue(track, out var target))
+        {
+            target = track.Resolve(this);
+            bindings[track] = target;
+        }
+        return target;
     }
 
     /// <summary>The transform at <paramref name="path"/> below this object ("" is the object itself), or null with a warning once.</summary>

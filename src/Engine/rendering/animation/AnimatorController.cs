@@ -49,7 +49,13 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorParameter? FindParameter(string name) => parameters.Find(p => p.Name == name);
+    public AnimatorParameter? FindParameter(string name)
+    {
+        foreach (var p in parameters)
+            if (p.Name == name)
+                return p;
+        return null;
+    }
 
     /// <summary>Adds a state; a second one of the same name is an error.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip = null)
@@ -61,7 +67,13 @@ public sealed class AnimatorController
         return state;
     }
 
-    public AnimatorState? FindState(string name) => states.Find(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var s in states)
+            if (s.Name == name)
+                return s;
+        return null;
+    }
 
     /// <summary>Adds a transition to <paramref name="destination"/> that can be taken from whichever state is current.</summary>
     public AnimatorTransition AddAnyStateTransition(AnimatorState destination)

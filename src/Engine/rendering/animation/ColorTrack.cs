@@ -17,10 +17,8 @@ internal sealed class ColorTrack : AnimationTrack
 
     public override float Duration => MathF.Max(MathF.Max(r.Duration, g.Duration), MathF.Max(b.Duration, a.Duration));
 
-    public override void Apply(Animator animator, float time)
-    {
-        var target = animator.ResolveColorTarget(path);
-        if (target != null)
-            target.Color = new Color(r.Evaluate(time), g.Evaluate(time), b.Evaluate(time), a.Evaluate(time));
-    }
+    public override object? Resolve(Animator animator) => animator.ResolveColorTarget(path);
+
+    public override void Apply(object target, float time) =>
+        ((IColorTarget)target).Color = new Color(r.Evaluate(time), g.Evaluate(time), b.Evaluate(time), a.Evaluate(time));
 }

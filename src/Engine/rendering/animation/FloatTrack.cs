@@ -14,5 +14,7 @@ internal sealed class FloatTrack : AnimationTrack
 
     public override float Duration => curve.Duration;
 
-    public override void Apply(Animator animator, float time) => animator.ResolveFloatProperty(property)?.Invoke(curve.Evaluate(time));
+    public override object? Resolve(Animator animator) => animator.ResolveFloatProperty(property);
+
+    public override void Apply(object setter, float time) => ((Action<float>)setter).Invoke(curve.Evaluate(time));
 }

@@ -20,11 +20,11 @@ internal sealed class TransformTrack : AnimationTrack
 
     public override float Duration => MathF.Max(x.Duration, MathF.Max(y.Duration, z.Duration));
 
-    public override void Apply(Animator animator, float time)
+    public override object? Resolve(Animator animator) => animator.ResolvePath(path);
+
+    public override void Apply(object bound, float time)
     {
-        var target = animator.ResolvePath(path);
-        if (target == null)
-            return;
+        var target = (Transform)bound;
         var v = new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
         switch (property)
         {

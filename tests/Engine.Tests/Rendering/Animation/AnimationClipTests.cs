@@ -74,6 +74,57 @@ public class AnimationClipTests : AnimatorFixture
         Assert.Single(Logged, l => l.Contains("'Nowhere'"));
     }
 
+    public enum TreeChange { ChildAdded, ChildRenamed, ChildReplaced, ColourTargetAdded }
+
+    [Theory]
+    [InlineData(TreeChange.ChildAdded)]
+    [InlineData(TreeChange.ChildRenamed)]
+    [InlineData(TreeChange.ChildReplaced)]
+    [InlineData(TreeChange.ColourTargetAdded)]
+    public void A_track_finds_what_the_tree_gains_after_the_animator_started(TreeChange change)
+    {
+        Engine.Application.ScreenWidth = 1080;
+        var root = new SceneObject("Box");
+        var first = new SceneObject(change == TreeChange.ChildRenamed ? "Cover" : "Arm/Hand");
+        first.Transform.SetParent(root.Transform, false);
+        var coveredHand = new SceneObject("Hand");
+        coveredHand.Transform.SetParent(first.Transform, false);
+        coveredHand.AddComponent<Image>();
+        var clip = new AnimationClip("Wave")
+            .AnimatePosition("Arm/Hand", CurveInterpolation.Linear, (0f, Vector3.Zero), (1f, new Vector3(4, 0, 0)))
+            .AnimateColor("Arm/Hand", CurveInterpolation.Linear, (0f, new Color(0f, 0f, 0f, 1f)), (1f, new Color(1f, 1f, 1f, 1f)));
+        var animator = Playing(clip, root);
+        animator.Advance(0.25f);
+
+        // The path "Arm/Hand" names a child "Hand" below a child "Arm": "Cover/Hand" and a child named "Arm/Hand" do not match it.
+        SceneObject hand;
+        switch (change)
+        {
+            case TreeChange.ChildRenamed:
+                first.Name = "Arm";
+                hand = coveredHand;
+                break;
+            case TreeChange.ChildReplaced:
+                first.Destroy();
+                Engine.Frame(1f / 60f);
+                goto default;
+            default:
+                var arm = new SceneObject("Arm");
+                arm.Transform.SetParent(root.Transform, false);
+                hand = new SceneObject("Hand");
+                hand.Transform.SetParent(arm.Transform, false);
+                break;
+        }
+        // Played once more before the hand has anything with a colour, it moves the hand but colours nothing.
+        if (change == TreeChange.ColourTargetAdded)
+            animator.Advance(0.25f);
+        var image = hand.GetComponent<Image>() ?? hand.AddComponent<Image>();
+        animator.Advance(0.25f);
+
+        Near(new Vector3(change == TreeChange.ColourTargetAdded ? 3f : 2f, 0, 0), hand.Transform.LocalPosition);
+        Assert.Equal(change == TreeChange.ColourTargetAdded ? 0.75f : 0.5f, image.Color.R, 3);
+    }
+
     [Fact]
     public void A_colour_track_tweens_an_interface_graphic()
     {

@@ -1,24 +1,13 @@
 using Mossgrove.Engine;
 using GameLauncher = Mossgrove.App.GameLauncher;
+using Mossgrove.Game.Tests.Launcher;
 
 namespace Mossgrove.Game.Tests.Localization;
 
 /// <summary>The executable: <c>--lang</c> stands for the device's language; a language chosen in the game survives a restart.</summary>
-public sealed class LanguageRunTests : IDisposable
+public sealed class LanguageRunTests : LauncherRunBase
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-lang-").FullName;
-
-    public LanguageRunTests()
-    {
-        Log.ToStandardError = false;
-        GameState.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Directory.Delete(dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public LanguageRunTests() : base("lang") { }
 
     private string Data => Path.Combine(dir, "data");
 

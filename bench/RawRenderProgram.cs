@@ -1,0 +1,32 @@
+using Mossgrove.Engine.RaylibPlatform;
+using Raylib_cs;
+
+namespace Mossgrove.Bench;
+
+/// <summary>
+/// The render benchmark's yardstick: a program on Raylib-cs alone that draws a frame the engine
+/// drew once, with the same meshes, shader, values and interface calls in the same order (a
+/// <see cref="DrawRecording"/>), into the same window: no scene, no culling, no layout, no batching
+/// decisions, only the drawing calls and the buffer swap.
+/// </summary>
+internal sealed class RawRenderProgram(DrawRecording recording)
+{
+    public void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        recording.Replay();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the frame once more and saves what it drew as a PNG, to compare with the engine's.</summary>
+    public void SaveFrame(string path)
+    {
+        Raylib.BeginDrawing();
+        recording.Replay();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Mossgrove.Engine;
+
+public sealed partial class GameEngine
+{
+    /// <summary>Live components that hear of new solid contacts; while there are none, contacts are not recorded.</summary>
+    internal int CollisionListeners { get; private set; }
+
+    private void CountListener(Component c, int change)
+    {
+        if (c is not Transform && (c.PhysicsHooks & PhysicsHooks.CollisionEnter) != 0)
+            CollisionListeners += change;
+    }
+
+    /// <summary>Sends <paramref name="call"/> to <paramref name="c"/>; an exception it throws is reported, not passed on.</summary>
+    internal void Send(Component c, ComponentCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case ComponentCall.Awake: c.CallAwake(); break;
+                case ComponentCall.OnEnable: c.CallOnEnable(); break;
+                case ComponentCall.OnDisable: c.CallOnDisable(); break;
+                case ComponentCall.Start: c.CallStart(); break;
+                case ComponentCall.OnDestroy: c.CallOnDestroy(); break;
+                case ComponentCall.OnBecameVisible: c.CallOnBecameVisible(); break;
+                case ComponentCall.OnBecameInvisible: c.CallOnBecameInvisible(); break;
+                case ComponentCall.OnApplicationQuit: c.CallOnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportError(e, c);
+        }
+    }
+}

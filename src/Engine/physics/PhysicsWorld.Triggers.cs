@@ -1,0 +1,155 @@
+using Jitter2.Collision;
+
+namespace Mossgrove.Engine;
+
+// Finding this step's trigger overlaps. Only what moved is searched: a trigger that is awake or
+// moved looks for everything it meets; a body that is awake or moved looks for the still triggers
+// it meets; an overlap of two still sides is the one of the last step, checked again but not searched for.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private Dictionary<long, TriggerPair> previousPairs = new();
+    private Dictionary<long, TriggerPair> currentPairs = new();
+    private readonly List<FoundPair> found = new();
+    private readonly List<PhysicsBody> touched = new();
+    private bool searchEveryTrigger = true;
+    private int searchNumber;
+
+    /// <summary>An overlap found this step; <see cref="Order"/> is its reporting trigger's place, <see cref="Sequence"/> when it was found.</summary>
+    private readonly record struct FoundPair(int Order, int Sequence, long Key, TriggerPair Pair);
+
+    private static readonly Comparison<FoundPair> TriggerOrder =
+        static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence);
+
+    /// <summary>Marks a body whose pose, shapes or layers changed: its overlaps are searched for at the next step.</summary>
+    private void Touch(PhysicsBody body)
+    {
+        if (body.Touched)
+            return;
+        body.Touched = true;
+        touched.Add(body);
+    }
+
+    /// <summary>Neither awake nor changed since the last step: its overlaps are those of the last step.</summary>
+    private bool IsStill(PhysicsBody? body) => !searchEveryTrigger && body != null && !body.Touched && !body.Native.IsActive;
+
+    /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
+    private void FindTriggerPairs()
+    {
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        currentPairs.Clear();
+        found.Clear();
+        searchNumber++;
+        int still = 0;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.shape == null)
+                continue;
+            if (IsStill(trigger.body))
+                still++;
+            else
+                CollectOverlaps(trigger);
+        }
+        if (still > 0)
+        {
+            CarryOverStillPairs();
+            foreach (var native in world.RigidBodies.Active)
+                if (native.Tag is PhysicsBody body)
+                    CollectStillTriggersMet(body);
+            foreach (var body in touched)
+                if (body.Index >= 0)
+                    CollectStillTriggersMet(body);
+        }
+        // Searches in trigger order find their pairs in order; only carried and met pairs can come late.
+        if (still > 0 && !InOrder(found))
+            found.Sort(TriggerOrder);
+        foreach (var f in found)
+            currentPairs.TryAdd(f.Key, f.Pair);
+        found.Clear();
+        foreach (var body in touched)
+            body.Touched = false;
+        touched.Clear();
+        searchEveryTrigger = false;
+    }
+
+    private static bool InOrder(List<FoundPair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+            if (pairs[i - 1].Order > pairs[i].Order)
+                return false;
+        return true;
+    }
+
+    /// <summary>Adds the overlaps that <paramref name="trigger"/> has now (two triggers: reported by the one with the smaller id).</summary>
+    private void CollectOverlaps(Collider trigger)
+    {
+        var shape = trigger.shape!;
+        candidates.Clear();
+        var box = shape.WorldBoundingBox;
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderShape other || other == shape)
+                continue;
+            var otherCollider = other.Collider;
+            // Two searching triggers find each other twice: the one with the smaller id reports.
+            if (other.IsTrigger && otherCollider.id < trigger.id && !IsStill(otherCollider.body))
+                continue;
+            Consider(trigger, otherCollider);
+        }
+    }
+
+    /// <summary>Adds the overlaps of the body's solid colliders with triggers that were not searched from this step.</summary>
+    private void CollectStillTriggersMet(PhysicsBody body)
+    {
+        if (body.SearchedFrom == searchNumber)
+            return;
+        body.SearchedFrom = searchNumber;
+        var colliders = body.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var solid = colliders[k];
+            if (solid.shape == null || solid.IsTrigger)
+                continue;
+            candidates.Clear();
+            var box = solid.shape.WorldBoundingBox;
+            world.DynamicTree.Query(candidates, box);
+            foreach (var proxy in candidates)
+                if (proxy is ColliderShape { IsTrigger: true } other && IsStill(other.Collider.body))
+                    Consider(other.Collider, solid);
+        }
+    }
+
+    /// <summary>Keeps the overlaps of the last step whose two sides stayed still, if they still hold.</summary>
+    private void CarryOverStillPairs()
+    {
+        foreach (var pair in previousPairs.Values)
+        {
+            if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
+                continue;
+            if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)
+                Consider(pair.A, pair.B);
+        }
+    }
+
+    /// <summary>Records the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
+    private void Consider(Collider trigger, Collider other)
+    {
+        // Two triggers: the one with the smaller id reports, whichever found the other.
+        if (other.IsTrigger && other.id < trigger.id)
+            (trigger, other) = (other, trigger);
+        var shape = trigger.shape!;
+        var otherShape = other.shape!;
+        var triggerBody = trigger.body!;
+        var otherBody = other.body!;
+        if (otherBody == triggerBody || (!shape.OnRigidBody && !otherShape.OnRigidBody))
+            return;
+        if (!CollisionMatrix.Meets(shape.Layer, otherShape.Layer))
+            return;
+        if (!Overlap(trigger, shape, other, otherShape))
+            return;
+        found.Add(new FoundPair(trigger.triggerIndex, found.Count, TriggerPair.KeyOf(trigger, other),
+            new TriggerPair(trigger, triggerBody.Component, other, otherBody.Component)));
+    }
+}
