@@ -77,6 +77,7 @@ public static class Soak
             int captures = 0, matches = 0, savesAtResult = 0;
             bool resultShown = false;
             var visits = new int[screens.Length];
+            var heaps = new List<long>();
             var showing = new bool[screens.Length];
             for (int frame = 0; frame < frames; frame++)
             {
@@ -110,6 +111,7 @@ public static class Soak
                     record.ResultShown();
                     savesAtResult = saves;
                     lastMatchBytes = HeapBytes();
+                    heaps.Add(lastMatchBytes / 1024);
                     if (firstMatchBytes < 0)
                         firstMatchBytes = lastMatchBytes;
                 }
@@ -126,6 +128,7 @@ public static class Soak
             foreach (var fault in record.Faults)
                 Console.Error.WriteLine("soak: record: " + fault);
             var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine("heap-kib-after-each-match: " + string.Join(" ", heaps));
             Console.WriteLine("screens shown: " + string.Join(" ", screens.Select((name, i) => $"{name}={visits[i]}")));
             Console.WriteLine(string.Format(inv,
                 "matches={0} purchases={1} taps={2} drags={3} adverts={4} backgrounds={5} record-faults={6} heap-first-match={7} heap-last-match={8}",
