@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "soak")
+            return Soak.Run(args[1..]);
         var benchmarks = typeof(Program).Assembly.GetTypes()
             .Where(t => t.Name.EndsWith("Benchmark") && t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, [typeof(string[])]) != null)
             .ToDictionary(t => t.Name[..^"Benchmark".Length].ToLowerInvariant(), t => t);

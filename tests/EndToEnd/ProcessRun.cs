@@ -6,9 +6,15 @@ namespace Mossgrove.EndToEnd;
 public sealed record ProcessRun(int ExitCode, string Output)
 {
     /// <summary>Runs <paramref name="file"/> to its end (killed after <paramref name="timeout"/>).</summary>
-    public static ProcessRun Start(string file, IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string?>? environment = null)
+    public static ProcessRun Start(string file, IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string?>? environment = null) =>
+        Start(file, arguments, timeout, workingDirectory: null, environment);
+
+    /// <summary>Runs <paramref name="file"/> in <paramref name="workingDirectory"/> (the current one when null) to its end.</summary>
+    public static ProcessRun Start(string file, IEnumerable<string> arguments, TimeSpan timeout, string? workingDirectory, IDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null)
+            info.WorkingDirectory = workingDirectory;
         foreach (var a in arguments)
             info.ArgumentList.Add(a);
         if (environment != null)

@@ -1,0 +1,160 @@
+using System.Globalization;
+using Mossgrove.Content;
+using Mossgrove.Engine;
+using Mossgrove.Managers;
+
+namespace Mossgrove.Bench;
+
+/// <summary>
+/// Long random play, headless: `dotnet run -c Release --project bench -- soak --minutes M [--seed N]`
+/// plays M minutes of game time (frames of 1/60 s) of seeded random input on every screen and scene,
+/// on a fresh data folder, and ends with the line
+/// `soak-minutes=M errors=E exceptions=X memory-growth-pct=G captures=C collects=K`
+/// (captures: bacteria caught over all matches; memory: managed heap after the first and the last
+/// match). Exits 1 when anything is wrong: an error or exception, a record fault, growth over 10 %.
+/// </summary>
+public static class Soak
+{
+    private const float Frame = 1f / 60f;
+    private const double AllowedGrowthPct = 10;
+
+    // The screens and scenes whose comings are counted, to show the random play reached them all.
+    private static readonly string[] screens = ["TitleCanvas", "PauseCanvas", "ResultCanvas", "TestAdvert", "SkinCanvas", "PresentCanvas"];
+
+    public static int Run(string[] args)
+    {
+        double minutes = Option(args, "--minutes", 30);
+        int seed = (int)Option(args, "--seed", 1);
+        var dataDir = Directory.CreateTempSubdirectory("mossgrove-soak-").FullName;
+        try
+        {
+            return Play(minutes, seed, dataDir);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static int Play(double minutes, int seed, string dataDir)
+    {
+        Log.ToStandardError = false;
+        Log.Capture = false;
+        GameState.ResetForTests();
+        StagePlan.Current = StagePlan.Shipped;
+        int errors = 0, exceptions = 0, saves = 0;
+        var firstErrors = new List<string>();
+        void OnLog(LogEntry e)
+        {
+            if (e.Text.StartsWith("Save", StringComparison.Ordinal))
+                saves++;
+            bool exception = e.Text.Contains("Exception", StringComparison.Ordinal);
+            if (exception)
+                exceptions++;
+            if (e.Level == LogLevel.Error)
+                errors++;
+            if ((exception || e.Level == LogLevel.Error) && firstErrors.Count < 10)
+                firstErrors.Add(e.Text);
+        }
+        Log.Written += OnLog;
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions
+            {
+                Seed = seed,
+                DataFolderName = GameContent.DataFolderName,
+                DataDirectory = dataDir,
+                LayerNames = StageLayers.Names,
+                Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
+            });
+            GameContent.Register(engine);
+            engine.Scenes.Load(GameContent.GameSceneName);
+
+            var input = new SoakInput(engine, seed);
+            var record = new SoakRecordCheck(dataDir);
+            int frames = (int)(minutes * 60 * 60);
+            long firstMatchBytes = -1, lastMatchBytes = -1;
+            int captures = 0, matches = 0, savesAtResult = 0;
+            bool resultShown = false;
+            var visits = new int[screens.Length];
+            var heaps = new List<long>();
+            var showing = new bool[screens.Length];
+            for (int frame = 0; frame < frames; frame++)
+            {
+                input.BeforeFrame();
+                record.BeforeFrame();
+                try
+                {
+                    engine.Frame(Frame);
+                }
+                catch (Exception e)
+                {
+                    exceptions++;
+                    if (firstErrors.Count < 10)
+                        firstErrors.Add($"frame {frame}: {e}");
+                }
+                record.AfterFrame(frame);
+
+                var probe = engine.GetSystem<IInterfaceProbe>();
+                for (int i = 0; i < screens.Length; i++)
+                {
+                    bool now = probe?.FindAllShown(screens[i]).Count > 0;
+                    if (now && !showing[i])
+                        visits[i]++;
+                    showing[i] = now;
+                }
+                bool shown = showing[Array.IndexOf(screens, "ResultCanvas")];
+                if (shown && !resultShown)
+                {
+                    matches++;
+                    captures += MyGameManager.Instance?.DeadEnemyCount ?? 0;
+                    record.ResultShown();
+                    savesAtResult = saves;
+                    lastMatchBytes = HeapBytes();
+                    heaps.Add(lastMatchBytes / 1024);
+                    if (firstMatchBytes < 0)
+                        firstMatchBytes = lastMatchBytes;
+                }
+                else if (!shown && resultShown && saves > savesAtResult)
+                {
+                    record.Collected(frame);
+                }
+                resultShown = shown;
+            }
+
+            double growth = firstMatchBytes > 0 ? 100.0 * (lastMatchBytes - firstMatchBytes) / firstMatchBytes : 0;
+            foreach (var line in firstErrors)
+                Console.Error.WriteLine("soak: " + line);
+            foreach (var fault in record.Faults)
+                Console.Error.WriteLine("soak: record: " + fault);
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine("heap-kib-after-each-match: " + string.Join(" ", heaps));
+            Console.WriteLine("screens shown: " + string.Join(" ", screens.Select((name, i) => $"{name}={visits[i]}")));
+            Console.WriteLine(string.Format(inv,
+                "matches={0} purchases={1} taps={2} drags={3} adverts={4} backgrounds={5} record-faults={6} heap-first-match={7} heap-last-match={8}",
+                matches, record.Purchases, input.Taps, input.Drags, input.Adverts, input.Backgrounds, record.Faults.Count, firstMatchBytes, lastMatchBytes));
+            Console.WriteLine(string.Format(inv, "soak-minutes={0:0.##} errors={1} exceptions={2} memory-growth-pct={3:0.0} captures={4} collects={5}",
+                minutes, errors, exceptions, growth, captures, record.Collects));
+            bool clean = errors == 0 && exceptions == 0 && record.Faults.Count == 0 && growth <= AllowedGrowthPct;
+            return clean ? 0 : 1;
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+    }
+
+    private static long HeapBytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static double Option(string[] args, string name, double fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Mossgrove.EndToEnd;
+
+/// <summary>One run of the built game (the executable beside these tests) as a child process, with its log.</summary>
+public sealed class GameRun
+{
+    private GameRun(ProcessRun process, string[] log)
+    {
+        Process = process;
+        Log = log;
+    }
+
+    public ProcessRun Process { get; }
+
+    /// <summary>The log file's lines as written: <c>LEVEL&lt;TAB&gt;text</c>, continuation lines starting with a TAB.</summary>
+    public string[] Log { get; }
+
+    public int ExitCode => Process.ExitCode;
+
+    /// <summary>The texts of the log's entries (level and continuation lines left off).</summary>
+    public IEnumerable<string> Entries => Log.Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[^1]);
+
+    /// <summary>The log's error and exception lines.</summary>
+    public IEnumerable<string> Errors => Log.Where(l => l.StartsWith("error\t", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+
+    /// <summary>Runs the game in <paramref name="workDir"/> with <paramref name="arguments"/> and a log file there.</summary>
+    public static GameRun Start(string workDir, string logName, TimeSpan timeout, params string[] arguments)
+    {
+        var log = Path.Combine(workDir, logName);
+        var dll = Path.Combine(AppContext.BaseDirectory, "Mossgrove.dll");
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var process = ProcessRun.Start(host, [dll, .. arguments, "--log", log], timeout, workDir);
+        return new GameRun(process, File.Exists(log) ? File.ReadAllLines(log) : []);
+    }
+
+    /// <summary>Why the run is not clean, for an assertion's message.</summary>
+    public string Describe() => $"exit code {ExitCode}\n{string.Join('\n', Errors.Take(20))}\n--- output ---\n{Tail(Process.Output, 4000)}";
+
+    private static string Tail(string text, int length) => text.Length <= length ? text : text[^length..];
+}

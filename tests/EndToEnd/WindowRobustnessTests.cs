@@ -1,0 +1,153 @@
+using System.Diagnostics;
+
+namespace Mossgrove.EndToEnd;
+
+/// <summary>The game's window taken roughly: started and quit over and over, resized and switched to fullscreen in a match.</summary>
+[Collection(GameWindowCollection.Name)]
+public sealed class WindowRobustnessTests : IDisposable
+{
+    private const int CanvasWidth = 540, CanvasHeight = 960;
+
+    private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-window-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(dir, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    [DisplayFact]
+    public void Twenty_starts_and_quits_in_a_row_on_one_data_folder_each_show_the_title()
+    {
+        var data = Path.Combine(dir, "data");
+        var shot = new SessionScript(dir);
+        string script = shot.Wait(20).Look("start").Wait(1).Quit().Write(Path.Combine(dir, "start.txt"));
+        for (int i = 0; i < 20; i++)
+        {
+            File.Delete(shot.DumpOf("start"));
+            var run = GameRun.Start(dir, "start.log", TimeSpan.FromMinutes(1), "--input", script, "--data-dir", data);
+            Assert.True(run.ExitCode == 0, $"start {i + 1}: {run.Describe()}");
+            Assert.Empty(run.Errors);
+            var dump = InterfaceDump.Load(shot.DumpOf("start"));
+            var picture = Screenshot.Load(shot.ShotOf("start"));
+            Assert.Equal((CanvasWidth, CanvasHeight), (picture.Width, picture.Height));
+            Assert.True(picture.Share(dump.At("TitleCanvas/TitleLogo"), Screenshot.IsWhite, 0f) > 0.05, $"start {i + 1}: the title's logo is not drawn");
+        }
+        Assert.True(File.Exists(Path.Combine(data, "settings.json")), "twenty runs saved no settings");
+    }
+
+    [DisplayFact]
+    public void A_resize_storm_and_fullscreen_toggles_in_a_match_keep_the_picture_letterboxed()
+    {
+        // A match driven for twenty seconds; screenshots throughout; fullscreen on and off twice after the storm.
+        var s = new SessionScript(dir);
+        s.Wait(30).Press();
+        var shots = new List<string>();
+        for (int i = 0; i < 28; i++)
+        {
+            s.Drive(40).Look($"storm-{i}");
+            shots.Add($"storm-{i}");
+            if (i is 16 or 19 or 22 or 25)
+                s.Key("F11");
+        }
+        s.Release().Wait(10).Quit();
+        var script = s.Write(Path.Combine(dir, "storm.txt"));
+
+        var game = Task.Run(() => GameRun.Start(dir, "storm.log", TimeSpan.FromMinutes(2),
+            "--input", script, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"));
+        int letterboxesSeen = 0;
+        bool fullscreenSeen = false;
+        using (var x = new X11Display())
+        {
+            var window = x.WaitForWindow("Mossgrove", TimeSpan.FromSeconds(30));
+            (int W, int H)[] sizes = [(800, 600), (300, 900), (1000, 1000), (640, 360), (200, 200), (1200, 700), (540, 960), (900, 500), (400, 1000), (700, 700)];
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; clock.Elapsed < TimeSpan.FromSeconds(9) && !game.IsCompleted; i++)
+            {
+                var (w, h) = sizes[i % sizes.Length];
+                x.Resize(window, w, h);
+                // Every other size is held long enough to be drawn and read back; the rest come in a burst.
+                Thread.Sleep(i % 2 == 0 ? 30 : 400);
+                if (i % 2 == 1 && CheckLetterbox(x, window, fullscreen: false))
+                    letterboxesSeen++;
+            }
+            x.Resize(window, CanvasWidth, CanvasHeight);
+            // Fullscreen covers the whole screen; read it back once it has been so for a few frames.
+            int fullscreenPolls = 0;
+            while (!game.IsCompleted)
+            {
+                fullscreenPolls = x.Size(window) is (1280, 1024) ? fullscreenPolls + 1 : 0;
+                if (fullscreenPolls == 3 && CheckLetterbox(x, window, fullscreen: true))
+                    fullscreenSeen = true;
+                Thread.Sleep(100);
+            }
+        }
+
+        var run = game.Result;
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Empty(run.Errors);
+        Assert.True(letterboxesSeen >= 5, $"only {letterboxesSeen} resized windows were read back letterboxed");
+        Assert.True(fullscreenSeen, "the window never went fullscreen on F11");
+
+        // The picture kept the canvas's shape at every size it was drawn at, and the match's HUD in it.
+        var drawnSizes = new HashSet<(int, int)>();
+        foreach (var name in shots)
+        {
+            var picture = Screenshot.Load(s.ShotOf(name));
+            var dump = InterfaceDump.Load(s.DumpOf(name));
+            drawnSizes.Add((picture.Width, picture.Height));
+            Assert.True(Math.Abs(picture.Width - picture.Height * (double)CanvasWidth / CanvasHeight) <= 1,
+                $"{name}: a picture of {picture.Width}x{picture.Height} is not the canvas's shape");
+            Assert.True(picture.Variety(dump.At("HUD")) > 30, $"{name}: the match is not drawn");
+        }
+        Assert.True(drawnSizes.Count >= 3, $"the pictures came in {drawnSizes.Count} sizes only: did the window resize?");
+    }
+
+    /// <summary>
+    /// Reads the window back and checks it against the letterbox of its size: black bars beside or
+    /// above and below, the drawn picture between them. A busy machine may not have drawn the new
+    /// size yet, so a wrong picture is read again a few times before it fails; false when the window
+    /// could not be read at all (resized meanwhile).
+    /// </summary>
+    private static bool CheckLetterbox(X11Display x, ulong window, bool fullscreen)
+    {
+        string? fault = null;
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            if (attempt > 0)
+                Thread.Sleep(250);
+            if (x.Capture(window) is not var (w, h, pixels))
+                return false;
+            fault = LetterboxFault(w, h, pixels, fullscreen);
+            if (fault == null)
+                return true;
+        }
+        throw new Xunit.Sdk.XunitException(fault);
+    }
+
+    private static string? LetterboxFault(int w, int h, (byte R, byte G, byte B)[] pixels, bool fullscreen)
+    {
+        float scale = MathF.Min((float)w / CanvasWidth, (float)h / CanvasHeight);
+        int pw = Math.Clamp((int)MathF.Round(CanvasWidth * scale), 1, w), ph = Math.Clamp((int)MathF.Round(CanvasHeight * scale), 1, h);
+        int px = (w - pw) / 2, py = (h - ph) / 2;
+        bool Black(int cx, int cy) => pixels[cy * w + cx] is var (r, g, b) && r < 8 && g < 8 && b < 8;
+        string where = $"{(fullscreen ? "fullscreen " : "")}{w}x{h}, picture {pw}x{ph} at ({px}, {py})";
+        if (px >= 4)
+            for (int cy = 0; cy < h; cy += 7)
+                if (!Black(px / 2, cy) || !Black(w - 1 - px / 2, cy))
+                    return $"{where}: the bars beside the picture are not black at row {cy}";
+        if (py >= 4)
+            for (int cx = 0; cx < w; cx += 7)
+                if (!Black(cx, py / 2) || !Black(cx, h - 1 - py / 2))
+                    return $"{where}: the bars above and below the picture are not black at column {cx}";
+        int lit = 0, all = 0;
+        for (int cy = py + ph / 10; cy < py + ph * 9 / 10; cy += 5)
+            for (int cx = px + pw / 10; cx < px + pw * 9 / 10; cx += 5)
+            {
+                all++;
+                if (!Black(cx, cy))
+                    lit++;
+            }
+        return lit > all * 0.9 ? null : $"{where}: the picture is black in {all - lit} of {all} samples";
+    }
+}
