@@ -48,6 +48,12 @@ public sealed partial class EventSystem
 
     private void UpdateFocus(InputState input)
     {
+        // A scene that was left takes its buttons along: nothing of it stays focused or listed.
+        if (focused is { IsDestroyed: true })
+        {
+            focused = null;
+            walkable.Clear();
+        }
         if (mouseSeen && input.MousePosition != lastMouse)
             FocusVisible = false;
         lastMouse = input.MousePosition;
@@ -203,8 +209,10 @@ public sealed partial class EventSystem
         foreach (var e in focusScratch)
             if (e.Rect.SceneObject.GetComponent<Button>() is { } b && CanPress(b))
                 walkable.Add(b);
+        focusScratch.Clear();
         ScreenOrder.Sort(walkable);
     }
+
 
     /// <summary>Appends the focus ring, above everything else, while the mark is shown.</summary>
     internal void AppendFocusRing(List<UIDrawItem> into)

@@ -51,13 +51,12 @@ public sealed partial class EventSystem : EngineSystem
     {
         scratch.Clear();
         UITree.Collect(Engine, scratch);
-        for (int i = scratch.Count - 1; i >= 0; i--)
-        {
-            var hit = HitOn(scratch[i], screenPoint);
-            if (hit != null)
-                return hit;
-        }
-        return null;
+        Graphic? found = null;
+        for (int i = scratch.Count - 1; i >= 0 && found == null; i--)
+            found = HitOn(scratch[i], screenPoint);
+        // Emptied after use: a list kept for reuse must not hold a scene that is being left.
+        scratch.Clear();
+        return found;
     }
 
     /// <summary>Every raycast-target graphic under a screen point, topmost first, appended to <paramref name="results"/>.</summary>
@@ -72,6 +71,7 @@ public sealed partial class EventSystem : EngineSystem
                 if (components[k] is Graphic g && IsHit(g, scratch[i].Clip, screenPoint))
                     results.Add(g);
         }
+        scratch.Clear();
     }
 
     private static Graphic? HitOn(ShownElement element, Vector2 point)

@@ -16,6 +16,8 @@ internal static class UITree
         Canvas.CollectActive(engine, shown);
         foreach (var canvas in shown)
             canvas.UpdateLayout();
+        // Reused lists are emptied after use, so they never keep a scene that was unloaded.
+        shown.Clear();
     }
 
     /// <summary>Appends the shown elements of every canvas of <paramref name="engine"/>, in drawing order.</summary>
@@ -25,6 +27,7 @@ internal static class UITree
         Canvas.CollectActive(engine, shown);
         foreach (var canvas in shown)
             Collect(canvas, into);
+        shown.Clear();
     }
 
     /// <summary>Appends the shown elements of one root canvas, in drawing order.</summary>
