@@ -34,8 +34,7 @@ public class HeadlessRunTests : LauncherRunBase
 
         Assert.Equal(0, GameLauncher.Run(options));
 
-        // Lines that start with a TAB go on the entry above them.
-        var lines = File.ReadAllLines(log).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
+        var lines = LogTexts(log);
         string[] order =
         {
             "[Mossgrove.Managers.MyGameManager] Setup",
@@ -49,13 +48,7 @@ public class HeadlessRunTests : LauncherRunBase
             "[Mossgrove.Managers.MyGameManager] CanContinue",
             "[Mossgrove.Canvases.ResultCanvas] Activate",
         };
-        int at = -1;
-        foreach (var expected in order)
-        {
-            int next = lines.FindIndex(at + 1, l => l == expected);
-            Assert.True(next > at, $"'{expected}' missing after line {at}: {string.Join(" | ", lines.Skip(Math.Max(0, at)).Take(6))}");
-            at = next;
-        }
+        AssertInOrder(lines, order);
         Assert.Single(lines, l => l == "[Mossgrove.Managers.MyGameManager] Play");
         Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("error"));
     }

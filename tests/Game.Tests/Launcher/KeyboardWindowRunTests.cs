@@ -33,7 +33,7 @@ public class KeyboardWindowRunTests : LauncherRunBase
         var (code, _, _) = GameProcess.Run(dir, null, "--input", script, "--data-dir", Path.Combine(dir, "data"), "--log", log, "--seed", "5");
 
         Assert.Equal(0, code);
-        var lines = File.ReadAllLines(log).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
+        var lines = LogTexts(log);
         string[] order =
         {
             "[Mossgrove.Canvases.TitleCanvas] OnPushPlay",
@@ -43,13 +43,7 @@ public class KeyboardWindowRunTests : LauncherRunBase
             "[Quen.Canvas.PauseCanvas] OnPushResume",
             "[Mossgrove.Managers.MyGameManager] Resume",
         };
-        int at = -1;
-        foreach (var expected in order)
-        {
-            int next = lines.FindIndex(at + 1, l => l == expected);
-            Assert.True(next > at, $"'{expected}' missing after line {at}");
-            at = next;
-        }
+        AssertInOrder(lines, order);
         Assert.Single(lines, l => l == "[Mossgrove.Managers.MyGameManager] Play");
         Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("error", StringComparison.Ordinal));
 

@@ -18,6 +18,22 @@ public abstract class LauncherRunBase : IDisposable
         GameState.ResetForTests();
     }
 
+    /// <summary>The texts of a log file's entries, without their levels (continuation lines left out).</summary>
+    protected static List<string> LogTexts(string logFile) =>
+        File.ReadAllLines(logFile).Where(l => !l.StartsWith('\t')).Select(l => l.Split('\t', 2)[1]).ToList();
+
+    /// <summary>Asserts that every one of <paramref name="expected"/> stands in <paramref name="lines"/>, in that order.</summary>
+    protected static void AssertInOrder(List<string> lines, IEnumerable<string> expected)
+    {
+        int at = -1;
+        foreach (var line in expected)
+        {
+            int next = lines.FindIndex(at + 1, l => l == line);
+            Assert.True(next > at, $"'{line}' missing after line {at}: {string.Join(" | ", lines.Skip(Math.Max(0, at)).Take(6))}");
+            at = next;
+        }
+    }
+
     public virtual void Dispose()
     {
         Directory.Delete(dir, recursive: true);
