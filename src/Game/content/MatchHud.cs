@@ -61,9 +61,7 @@ public static class MatchHud
         player._playerLevel = level;
 
         var back = Ui.Panel(status, "ExperienceBar", Shade, Top, new Vector2(125, -405), new Vector2(400, 44), 22f);
-        back.RaycastTarget = false;
         var fill = Ui.Panel(back.SceneObject, "Fill", Ui.Sun, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, 16f);
-        fill.RaycastTarget = false;
         fill.RectTransform.Set(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(0f, -12f));
         var bar = back.SceneObject.AddComponent<Slider>();
         bar.FillRect = fill.RectTransform;
@@ -78,17 +76,14 @@ public static class MatchHud
     private static SceneObject BuildRadar(SceneObject root)
     {
         var panel = Ui.Panel(root, "MarkerPanel", Shade, TopRight, new Vector2(-145, -150), RadarSize, 36f);
-        panel.RaycastTarget = false;
         var obj = panel.SceneObject;
         var cross = new Color(1f, 1f, 1f, 0.22f);
-        Ui.Panel(obj, "RadarAcross", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(RadarSize.X - 40f, 4f)).RaycastTarget = false;
-        Ui.Panel(obj, "RadarAlong", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(4f, RadarSize.Y - 40f)).RaycastTarget = false;
+        Ui.Panel(obj, "RadarAcross", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(RadarSize.X - 40f, 4f));
+        Ui.Panel(obj, "RadarAlong", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(4f, RadarSize.Y - 40f));
         var ring = Ui.Panel(obj, "RadarRing", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(140f, 140f));
         ring.Sprite = HudPictures.TouchRing;
-        ring.RaycastTarget = false;
         var player = Ui.Panel(obj, "PlayerMarker", Ui.Paper, new Vector2(0.5f), Vector2.Zero, new Vector2(62f, 62f));
         player.PreserveAspect = true;
-        player.RaycastTarget = false;
 
         var radar = obj.AddComponent<Lader>();
         radar.MarkerPanel = obj;

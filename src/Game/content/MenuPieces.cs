@@ -13,10 +13,9 @@ internal static class MenuPieces
         return graphic;
     }
 
-    /// <summary>Makes a panel pressable: it takes the pointer, and a button on it tints it.</summary>
+    /// <summary>Makes a panel pressable: a button on it (which makes it take the pointer) tints it.</summary>
     public static Button Pressable(Image panel)
     {
-        panel.RaycastTarget = true;
         var button = panel.SceneObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         return button;

@@ -24,7 +24,6 @@ public static class SettingsPanel
     public static SceneObject Build(SceneObject screen)
     {
         var panel = Ui.Panel(screen, "SettingsPanel", PanelColour, TopRight, new Vector2(-36, -200), new Vector2(Width, 0), 40f);
-        panel.RaycastTarget = false;
         panel.RectTransform.Pivot = new Vector2(1f, 1f);
         var rows = panel.SceneObject.AddComponent<LayoutGroup>();
         rows.Direction = LayoutDirection.Vertical;

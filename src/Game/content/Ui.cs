@@ -88,7 +88,6 @@ public static class Ui
     public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 64f)
     {
         var image = Panel(parent, name, color, anchor, position, size, cornerRadius: size.Y * 0.5f);
-        image.RaycastTarget = true;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
