@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mossgrove.Testing;
 
 namespace Mossgrove.EndToEnd;
 
@@ -25,6 +26,7 @@ public sealed class WholeSessionTests : IDisposable
     [DisplayFact]
     public void A_first_session_plays_every_screen_and_a_second_start_keeps_the_progress()
     {
+        using var turn = DisplayTurn.Take();
         var data = Path.Combine(dir, "data");
         var first = FirstSession();
         // A development build, for its +10000 button: two blind-driven matches seldom earn an upgrade's 1000 coins.

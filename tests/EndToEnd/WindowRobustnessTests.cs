@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mossgrove.Testing;
 
 namespace Mossgrove.EndToEnd;
 
@@ -19,6 +20,7 @@ public sealed class WindowRobustnessTests : IDisposable
     [DisplayFact]
     public void Twenty_starts_and_quits_in_a_row_on_one_data_folder_each_show_the_title()
     {
+        using var turn = DisplayTurn.Take();
         var data = Path.Combine(dir, "data");
         var shot = new SessionScript(dir);
         string script = shot.Wait(20).Look("start").Wait(1).Quit().Write(Path.Combine(dir, "start.txt"));
@@ -39,6 +41,7 @@ public sealed class WindowRobustnessTests : IDisposable
     [DisplayFact]
     public void A_resize_storm_and_fullscreen_toggles_in_a_match_keep_the_picture_letterboxed()
     {
+        using var turn = DisplayTurn.Take();
         // A match driven for twenty seconds; screenshots throughout; fullscreen on and off twice after the storm.
         var s = new SessionScript(dir);
         s.Wait(30).Press();

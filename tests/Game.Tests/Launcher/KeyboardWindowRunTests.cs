@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Mossgrove.Testing;
 
 namespace Mossgrove.Game.Tests.Launcher;
 
@@ -10,6 +11,7 @@ public class KeyboardWindowRunTests : LauncherRunBase
     [DisplayFact]
     public void A_session_driven_by_keys_only_starts_drives_pauses_and_resumes_in_the_window()
     {
+        using var turn = DisplayTurn.Take();
         var script = Path.Combine(dir, "keys.txt");
         File.WriteAllText(script, $"""
             40 screenshot {dir}/title.png
