@@ -91,7 +91,10 @@ public sealed partial class PhysicsWorld
             orphans.Add(c);
         }
         foreach (var s in body.Shapes)
+        {
             shapesById.Remove(s.ShapeId);
+            Unfile(s);
+        }
         body.Colliders.Clear();
         body.Shapes.Clear();
         RemoveNative(body);
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
             body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             body.Shapes.Remove(c.shape);
             shapesById.Remove(c.shape.ShapeId);
+            Unfile(c.shape);
             c.shape = null;
         }
         if (body.IsStatic)

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         {
             body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             shapesById.Remove(s.ShapeId);
+            Unfile(s);
         }
         body.Shapes.Clear();
 
