@@ -22,6 +22,9 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Whether the collider belongs to a rigid body (dynamic or kinematic).</summary>
     public bool OnRigidBody;
 
+    /// <summary>Whether the shape is on its simulated body (solids only; triggers are kept in the trigger grids alone).</summary>
+    public bool InSimulation;
+
     // Where the trigger searches file it: its world box at the last step, the grid and the cells.
     public Vector3 BoxMin, BoxMax;
     public ShapeGrid? Grid;

@@ -144,7 +144,8 @@ public sealed partial class PhysicsWorld
         if (c.shape != null)
         {
             // Out of the simulation at once, so that queries before the next step miss it.
-            body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            if (c.shape.InSimulation)
+                body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             body.Shapes.Remove(c.shape);
             shapesById.Remove(c.shape.ShapeId);
             Unfile(c.shape);
