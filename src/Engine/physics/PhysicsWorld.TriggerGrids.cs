@@ -43,6 +43,14 @@ public sealed partial class PhysicsWorld
     /// <summary>The world box of the shape at its body's pose, from the measures the overlap tests use.</summary>
     private static void MeasureBox(ColliderShape shape)
     {
+        if (shape.InSimulation)
+        {
+            // The simulation keeps a solid's box up to date at every step.
+            var box = shape.WorldBoundingBox;
+            shape.BoxMin = box.Min;
+            shape.BoxMax = box.Max;
+            return;
+        }
         var c = shape.Collider;
         ref readonly var data = ref c.body!.Native.Data;
         Quaternion rotation = data.Orientation;
