@@ -30,6 +30,4 @@ internal sealed class ColliderShape : TransformedShape
     public ShapeGrid? Grid;
     public int CellX0, CellZ0, CellX1, CellZ1;
     public bool Wide;
-    /// <summary>The search that last took this shape.</summary>
-    public int Stamp;
 }

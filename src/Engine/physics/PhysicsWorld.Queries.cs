@@ -63,8 +63,8 @@ public sealed partial class PhysicsWorld
         // Triggers added or moved since the last step are found where they are now.
         FileTouchedShapes();
         var end = origin + unit * maxDistance;
-        BeginSearch();
-        Search(triggerGrids, rayMask, Vector3.Min(origin, end), Vector3.Max(origin, end));
+        gridHits.Clear();
+        Search(triggerGrids, rayMask, Vector3.Min(origin, end), Vector3.Max(origin, end), gridHits);
         foreach (var shape in gridHits)
         {
             ref readonly var data = ref shape.Collider.body!.Native.Data;

@@ -8,7 +8,6 @@ public sealed partial class PhysicsWorld
     private readonly ShapeGrid?[] solidGrids = new ShapeGrid?[Layers.Count];
     private readonly ShapeGrid?[] triggerGrids = new ShapeGrid?[Layers.Count];
     private readonly List<ColliderShape> gridHits = new();
-    private int gridStamp;
 
     /// <summary>Files the shapes of every body that moved or changed since the last search at their poses now.</summary>
     private void FileTouchedShapes()
@@ -73,24 +72,10 @@ public sealed partial class PhysicsWorld
         shape.BoxMax = centre + half;
     }
 
-    /// <summary>Starts a search: <see cref="gridHits"/> empty, every shape takeable once.</summary>
-    private void BeginSearch()
-    {
-        gridHits.Clear();
-        if (++gridStamp == int.MaxValue)
-        {
-            // Rarely, after billions of searches: no shape may keep a stamp of the coming ones.
-            gridStamp = 1;
-            foreach (var body in bodies)
-                foreach (var s in body.Shapes)
-                    s.Stamp = 0;
-        }
-    }
-
-    /// <summary>Adds the shapes of the <paramref name="layers"/> (a mask) in <paramref name="grids"/> whose boxes meet the one given.</summary>
-    private void Search(ShapeGrid?[] grids, int layers, Vector3 min, Vector3 max)
+    /// <summary>Adds to <paramref name="into"/> the shapes of the <paramref name="layers"/> (a mask) in <paramref name="grids"/> whose boxes meet the one given.</summary>
+    private static void Search(ShapeGrid?[] grids, int layers, Vector3 min, Vector3 max, List<ColliderShape> into)
     {
         for (uint mask = unchecked((uint)layers); mask != 0; mask &= mask - 1)
-            grids[System.Numerics.BitOperations.TrailingZeroCount(mask)]?.Query(min, max, gridStamp, gridHits);
+            grids[System.Numerics.BitOperations.TrailingZeroCount(mask)]?.Query(min, max, into);
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
             if (IsStill(trigger.body))
                 still++;
             else
-                CollectOverlaps(trigger);
+                CollectOverlaps(trigger, gridHits, found);
         }
         if (still > 0)
         {
@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         foreach (var f in found)
             currentPairs.TryAdd(f.Key, f.Pair);
         found.Clear();
+        gridHits.Clear();
         foreach (var body in touched)
             body.Touched = false;
         touched.Clear();
@@ -81,16 +82,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Adds the overlaps that <paramref name="trigger"/> has now (two triggers: reported by the one with the smaller id).</summary>
-    private void CollectOverlaps(Collider trigger)
+    /// <summary>Adds to <paramref name="into"/> the overlaps that <paramref name="trigger"/> has now (two
+    /// triggers: reported by the one with the smaller id).</summary>
+    private void CollectOverlaps(Collider trigger, List<ColliderShape> hits, List<FoundPair> into)
     {
         var shape = trigger.shape!;
         // Only the layers it meets are looked in: a wide sight sphere never sees the props around it.
         int layers = CollisionMatrix.MaskOf(shape.Layer & 31);
-        BeginSearch();
-        Search(solidGrids, layers, shape.BoxMin, shape.BoxMax);
-        Search(triggerGrids, layers, shape.BoxMin, shape.BoxMax);
-        foreach (var other in gridHits)
+        hits.Clear();
+        Search(solidGrids, layers, shape.BoxMin, shape.BoxMax, hits);
+        Search(triggerGrids, layers, shape.BoxMin, shape.BoxMax, hits);
+        foreach (var other in hits)
         {
             if (other == shape)
                 continue;
@@ -98,7 +100,7 @@ public sealed partial class PhysicsWorld
             // Two searching triggers find each other twice: the one with the smaller id reports.
             if (other.IsTrigger && otherCollider.id < trigger.id && !IsStill(otherCollider.body))
                 continue;
-            Consider(trigger, otherCollider);
+            Consider(trigger, otherCollider, into);
         }
     }
 
@@ -114,11 +116,11 @@ public sealed partial class PhysicsWorld
             var solid = colliders[k];
             if (solid.shape is not { } shape || solid.IsTrigger)
                 continue;
-            BeginSearch();
-            Search(triggerGrids, CollisionMatrix.MaskOf(shape.Layer & 31), shape.BoxMin, shape.BoxMax);
+            gridHits.Clear();
+            Search(triggerGrids, CollisionMatrix.MaskOf(shape.Layer & 31), shape.BoxMin, shape.BoxMax, gridHits);
             foreach (var other in gridHits)
                 if (IsStill(other.Collider.body))
-                    Consider(other.Collider, solid);
+                    Consider(other.Collider, solid, found);
         }
     }
 
@@ -130,12 +132,12 @@ public sealed partial class PhysicsWorld
             if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
                 continue;
             if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)
-                Consider(pair.A, pair.B);
+                Consider(pair.A, pair.B, found);
         }
     }
 
-    /// <summary>Records the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
-    private void Consider(Collider trigger, Collider other)
+    /// <summary>Records in <paramref name="into"/> the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
+    private void Consider(Collider trigger, Collider other, List<FoundPair> into)
     {
         // Two triggers: the one with the smaller id reports, whichever found the other.
         if (other.IsTrigger && other.id < trigger.id)
@@ -150,7 +152,7 @@ public sealed partial class PhysicsWorld
             return;
         if (!Overlap(trigger, shape, other, otherShape))
             return;
-        found.Add(new FoundPair(trigger.triggerIndex, found.Count, TriggerPair.KeyOf(trigger, other),
+        into.Add(new FoundPair(trigger.triggerIndex, into.Count, TriggerPair.KeyOf(trigger, other),
             new TriggerPair(trigger, triggerBody.Component, other, otherBody.Component)));
     }
 }

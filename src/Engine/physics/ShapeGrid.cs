@@ -69,43 +69,55 @@ internal sealed class ShapeGrid
         Add(shape);
     }
 
-    /// <summary>Adds to <paramref name="into"/> every shape whose box meets the box given, once each (<paramref name="stamp"/> marks the ones taken).</summary>
-    public void Query(Vector3 min, Vector3 max, int stamp, List<ColliderShape> into)
+    /// <summary>Adds to <paramref name="into"/> every shape whose box meets the box given, once each.</summary>
+    public void Query(Vector3 min, Vector3 max, List<ColliderShape> into)
     {
         for (int i = 0; i < wide.Count; i++)
-            Take(wide[i], min, max, stamp, into);
+            if (Meets(wide[i], min, max))
+                into.Add(wide[i]);
         if (cells.Count == 0)
             return;
         if (!CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
         {
-            // A search wider than the cells allow looks at every shape.
-            foreach (var cell in cells.Values)
+            // A search wider than the cells allow looks at every shape, each in its first cell.
+            foreach (var (key, cell) in cells)
                 for (int i = 0; i < cell.Count; i++)
-                    Take(cell[i], min, max, stamp, into);
+                {
+                    var shape = cell[i];
+                    if (key == KeyOf(shape.CellX0, shape.CellZ0) && Meets(shape, min, max))
+                        into.Add(shape);
+                }
             return;
         }
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                if (CellAt(x, z, create: false) is { } cell)
-                    for (int i = 0; i < cell.Count; i++)
-                        Take(cell[i], min, max, stamp, into);
+            {
+                if (CellAt(x, z, create: false) is not { } cell)
+                    continue;
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    var shape = cell[i];
+                    // A shape over several cells is taken in the first cell it shares with the search.
+                    if (x != Math.Max(shape.CellX0, x0) || z != Math.Max(shape.CellZ0, z0))
+                        continue;
+                    if (Meets(shape, min, max))
+                        into.Add(shape);
+                }
+            }
     }
 
-    private static void Take(ColliderShape shape, Vector3 min, Vector3 max, int stamp, List<ColliderShape> into)
+    private static bool Meets(ColliderShape shape, Vector3 min, Vector3 max)
     {
-        if (shape.Stamp == stamp)
-            return;
         var bMin = shape.BoxMin;
         var bMax = shape.BoxMax;
-        if (bMax.X < min.X || bMin.X > max.X || bMax.Y < min.Y || bMin.Y > max.Y || bMax.Z < min.Z || bMin.Z > max.Z)
-            return;
-        shape.Stamp = stamp;
-        into.Add(shape);
+        return !(bMax.X < min.X || bMin.X > max.X || bMax.Y < min.Y || bMin.Y > max.Y || bMax.Z < min.Z || bMin.Z > max.Z);
     }
+
+    private static long KeyOf(int x, int z) => ((long)x << 32) | (uint)z;
 
     private List<ColliderShape>? CellAt(int x, int z, bool create)
     {
-        long key = ((long)x << 32) | (uint)z;
+        long key = KeyOf(x, z);
         if (cells.TryGetValue(key, out var cell))
             return cell;
         if (!create)
