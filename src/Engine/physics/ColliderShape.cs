@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -20,4 +21,13 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>Whether the collider belongs to a rigid body (dynamic or kinematic).</summary>
     public bool OnRigidBody;
+
+    /// <summary>Whether the shape is on its simulated body (solids only; triggers are kept in the trigger grids alone).</summary>
+    public bool InSimulation;
+
+    // Where the trigger searches file it: its world box at the last step, the grid and the cells.
+    public Vector3 BoxMin, BoxMax;
+    public ShapeGrid? Grid;
+    public int CellX0, CellZ0, CellX1, CellZ1;
+    public bool Wide;
 }

@@ -91,7 +91,10 @@ public sealed partial class PhysicsWorld
             orphans.Add(c);
         }
         foreach (var s in body.Shapes)
+        {
             shapesById.Remove(s.ShapeId);
+            Unfile(s);
+        }
         body.Colliders.Clear();
         body.Shapes.Clear();
         RemoveNative(body);
@@ -141,9 +144,11 @@ public sealed partial class PhysicsWorld
         if (c.shape != null)
         {
             // Out of the simulation at once, so that queries before the next step miss it.
-            body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            if (c.shape.InSimulation)
+                body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             body.Shapes.Remove(c.shape);
             shapesById.Remove(c.shape.ShapeId);
+            Unfile(c.shape);
             c.shape = null;
         }
         if (body.IsStatic)

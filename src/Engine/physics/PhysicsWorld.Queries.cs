@@ -39,10 +39,45 @@ public sealed partial class PhysicsWorld
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin, unit, rayPre, rayPost, out proxy, out normal, out lambda)
             : tree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape shape)
+        var nearest = found ? proxy as ColliderShape : null;
+        if (nearest == null)
+            lambda = maxDistance;
+        if (rayHitsTriggers && RaycastTriggers(origin, unit, lambda, out var trigger, out var triggerNormal, out float triggerLambda))
+        {
+            nearest = trigger;
+            normal = triggerNormal;
+            lambda = triggerLambda;
+        }
+        if (nearest == null)
             return false;
-        hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal, lambda);
+        hit = new RaycastHit(nearest.Collider, origin + unit * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>The nearest trigger on the ray's layers that the ray meets before <paramref name="maxDistance"/> (not one it starts inside).</summary>
+    private bool RaycastTriggers(Vector3 origin, Vector3 unit, float maxDistance, out ColliderShape? nearest, out JVector nearestNormal, out float nearestLambda)
+    {
+        nearest = null;
+        nearestNormal = JVector.Zero;
+        nearestLambda = maxDistance;
+        // Triggers added or moved since the last step are found where they are now.
+        FileTouchedShapes();
+        var end = origin + unit * maxDistance;
+        gridHits.Clear();
+        Search(triggerGrids, rayMask, Vector3.Min(origin, end), Vector3.Max(origin, end), gridHits);
+        foreach (var shape in gridHits)
+        {
+            ref readonly var data = ref shape.Collider.body!.Native.Data;
+            JVector from = origin, along = unit;
+            if (NarrowPhase.RayCast(shape, data.Orientation, data.Position, from, along, out float lambda, out var normal)
+                && normal != JVector.Zero && lambda < nearestLambda)
+            {
+                nearest = shape;
+                nearestNormal = normal;
+                nearestLambda = lambda;
+            }
+        }
+        return nearest != null;
     }
 
     /// <summary>Whether the ray of <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> hits anything.</summary>

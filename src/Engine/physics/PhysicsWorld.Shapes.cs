@@ -26,14 +26,18 @@ public sealed partial class PhysicsWorld
     private static Vector3 ShapeCentre(Collider c) =>
         c.placedPosition + Vector3.Transform(c.Center * c.placedScale, c.placedRotation);
 
+    private readonly List<ColliderShape> solidShapes = new();
+
     private void Rebuild(PhysicsBody body)
     {
         body.ShapesDirty = false;
         Touch(body);
         foreach (var s in body.Shapes)
         {
-            body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s.InSimulation)
+                body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             shapesById.Remove(s.ShapeId);
+            Unfile(s);
         }
         body.Shapes.Clear();
 
@@ -74,10 +78,19 @@ public sealed partial class PhysicsWorld
             c.shape = shape;
             body.Shapes.Add(shape);
         }
-        if (body.Shapes.Count > 0)
-            body.Native.AddShapes(body.Shapes, MassInertiaUpdateMode.Preserve);
+        // Triggers stay out of the simulation: they make no contacts, and their overlaps come from
+        // the trigger grids, so a wide one moving through a crowd costs the solver's tree nothing.
+        solidShapes.Clear();
         foreach (var s in body.Shapes)
-            shapesById[s.ShapeId] = s;
+            if (!s.IsTrigger)
+            {
+                s.InSimulation = true;
+                solidShapes.Add(s);
+                shapesById[s.ShapeId] = s;
+            }
+        if (solidShapes.Count > 0)
+            body.Native.AddShapes(solidShapes, MassInertiaUpdateMode.Preserve);
+        solidShapes.Clear();
         if (!body.IsStatic)
             UpdateMass(body);
     }

@@ -16,13 +16,15 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Collider, RigidBody? Owner)> rehomes = new();
     private int stepNumber;
     private readonly List<PhysicsBody> watched = new();
+    private PhysicsBody? writingBack;
 
     private static readonly Comparison<PhysicsBody> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
 
     /// <summary>A body's root or one of its colliders moved: the next exchange looks at it.</summary>
     internal void Watch(PhysicsBody body)
     {
-        if (body.Watched)
+        // The pose a body's own write-back gives its transforms is news to nobody.
+        if (body.Watched || body == writingBack)
             return;
         body.Watched = true;
         watched.Add(body);
@@ -352,7 +354,9 @@ public sealed partial class PhysicsWorld
         body.SyncedRotation = rotation;
         Touch(body);
         var root = body.Root;
+        writingBack = body;
         root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
+        writingBack = null;
         body.SyncedVersion = root.Version;
         var colliders = body.Colliders;
         for (int k = 0; k < colliders.Count; k++)

@@ -1,5 +1,3 @@
-using Jitter2.Collision;
-
 namespace Mossgrove.Engine;
 
 // Finding this step's trigger overlaps. Only what moved is searched: a trigger that is awake or
@@ -7,7 +5,6 @@ namespace Mossgrove.Engine;
 // it meets; an overlap of two still sides is the one of the last step, checked again but not searched for.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> candidates = new();
     private Dictionary<long, TriggerPair> previousPairs = new();
     private Dictionary<long, TriggerPair> currentPairs = new();
     private readonly List<FoundPair> found = new();
@@ -30,8 +27,10 @@ public sealed partial class PhysicsWorld
         touched.Add(body);
     }
 
-    /// <summary>Neither awake nor changed since the last step: its overlaps are those of the last step.</summary>
-    private bool IsStill(PhysicsBody? body) => !searchEveryTrigger && body != null && !body.Touched && !body.Native.IsActive;
+    /// <summary>Static or asleep, and not changed since the last step: its overlaps are those of the last step.
+    /// (The simulation may count a static body as awake; it never moves by itself.)</summary>
+    private bool IsStill(PhysicsBody? body) =>
+        !searchEveryTrigger && body != null && !body.Touched && (body.IsStatic || !body.Native.IsActive);
 
     /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
     private void FindTriggerPairs()
@@ -40,6 +39,7 @@ public sealed partial class PhysicsWorld
         currentPairs.Clear();
         found.Clear();
         searchNumber++;
+        FileTouchedShapes();
         int still = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -49,13 +49,13 @@ public sealed partial class PhysicsWorld
             if (IsStill(trigger.body))
                 still++;
             else
-                CollectOverlaps(trigger);
+                CollectOverlaps(trigger, gridHits, found);
         }
         if (still > 0)
         {
             CarryOverStillPairs();
             foreach (var native in world.RigidBodies.Active)
-                if (native.Tag is PhysicsBody body)
+                if (native.Tag is PhysicsBody { IsStatic: false } body)
                     CollectStillTriggersMet(body);
             foreach (var body in touched)
                 if (body.Index >= 0)
@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         foreach (var f in found)
             currentPairs.TryAdd(f.Key, f.Pair);
         found.Clear();
+        gridHits.Clear();
         foreach (var body in touched)
             body.Touched = false;
         touched.Clear();
@@ -81,25 +82,25 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Adds the overlaps that <paramref name="trigger"/> has now (two triggers: reported by the one with the smaller id).</summary>
-    private void CollectOverlaps(Collider trigger)
+    /// <summary>Adds to <paramref name="into"/> the overlaps that <paramref name="trigger"/> has now (two
+    /// triggers: reported by the one with the smaller id).</summary>
+    private void CollectOverlaps(Collider trigger, List<ColliderShape> hits, List<FoundPair> into)
     {
         var shape = trigger.shape!;
-        candidates.Clear();
-        var box = shape.WorldBoundingBox;
-        world.DynamicTree.Query(candidates, box);
-        var matrix = CollisionMatrix;
-        int layer = shape.Layer;
-        foreach (var proxy in candidates)
+        // Only the layers it meets are looked in: a wide sight sphere never sees the props around it.
+        int layers = CollisionMatrix.MaskOf(shape.Layer & 31);
+        hits.Clear();
+        Search(solidGrids, layers, shape.BoxMin, shape.BoxMax, hits);
+        Search(triggerGrids, layers, shape.BoxMin, shape.BoxMax, hits);
+        foreach (var other in hits)
         {
-            // The layers first: a wide sight sphere holds many props it never meets.
-            if (proxy is not ColliderShape other || other == shape || !matrix.Meets(layer, other.Layer))
+            if (other == shape)
                 continue;
             var otherCollider = other.Collider;
             // Two searching triggers find each other twice: the one with the smaller id reports.
             if (other.IsTrigger && otherCollider.id < trigger.id && !IsStill(otherCollider.body))
                 continue;
-            Consider(trigger, otherCollider);
+            Consider(trigger, otherCollider, into);
         }
     }
 
@@ -113,14 +114,13 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < colliders.Count; k++)
         {
             var solid = colliders[k];
-            if (solid.shape == null || solid.IsTrigger)
+            if (solid.shape is not { } shape || solid.IsTrigger)
                 continue;
-            candidates.Clear();
-            var box = solid.shape.WorldBoundingBox;
-            world.DynamicTree.Query(candidates, box);
-            foreach (var proxy in candidates)
-                if (proxy is ColliderShape { IsTrigger: true } other && IsStill(other.Collider.body))
-                    Consider(other.Collider, solid);
+            gridHits.Clear();
+            Search(triggerGrids, CollisionMatrix.MaskOf(shape.Layer & 31), shape.BoxMin, shape.BoxMax, gridHits);
+            foreach (var other in gridHits)
+                if (IsStill(other.Collider.body))
+                    Consider(other.Collider, solid, found);
         }
     }
 
@@ -132,12 +132,12 @@ public sealed partial class PhysicsWorld
             if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
                 continue;
             if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)
-                Consider(pair.A, pair.B);
+                Consider(pair.A, pair.B, found);
         }
     }
 
-    /// <summary>Records the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
-    private void Consider(Collider trigger, Collider other)
+    /// <summary>Records in <paramref name="into"/> the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
+    private void Consider(Collider trigger, Collider other, List<FoundPair> into)
     {
         // Two triggers: the one with the smaller id reports, whichever found the other.
         if (other.IsTrigger && other.id < trigger.id)
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             return;
         if (!Overlap(trigger, shape, other, otherShape))
             return;
-        found.Add(new FoundPair(trigger.triggerIndex, found.Count, TriggerPair.KeyOf(trigger, other),
+        into.Add(new FoundPair(trigger.triggerIndex, into.Count, TriggerPair.KeyOf(trigger, other),
             new TriggerPair(trigger, triggerBody.Component, other, otherBody.Component)));
     }
 }

@@ -47,7 +47,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         CollisionMatrix = new LayerCollisionMatrix();
         CollisionMatrix.Changed += LayersChanged;
         world.BroadPhaseFilter = new ColliderPairFilter(CollisionMatrix);
-        world.DynamicTree.Filter = ColliderPairFilter.MayTouch;
         world.IslandDeactivated += OnIslandDeactivated;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;

@@ -4,7 +4,7 @@ namespace Mossgrove.Engine.Rendering;
 
 /// <summary>
 /// The renderers of an engine sorted into square cells of the ground (x, z) by the centre of their
-/// bounds, so that culling tests a cell's box before its renderers: far cells cost one test, and a
+/// bounds, so that culling tests a block's box, then a cell's, before its renderers: far blocks cost one test, and a
 /// renderer that does not move is never looked at again until a camera's view reaches its cell.
 /// Renderers wider than a cell are kept apart and tested one by one. A renderer is filed again
 /// only when it told the grid that it moved.
@@ -14,10 +14,14 @@ internal sealed class RenderGrid
     /// <summary>Side of a cell in world units.</summary>
     public const float CellSize = 4f;
 
-    /// <summary>One cell: its renderers and a box around all their bounds (it only grows).</summary>
-    public sealed class Cell(long key)
+    /// <summary>A block is 8 x 8 cells.</summary>
+    private const int BlockShift = 3;
+
+    /// <summary>One cell: its renderers and a box around all their bounds (it only grows, and so does its block's).</summary>
+    public sealed class Cell(long key, Block block)
     {
         public readonly long Key = key;
+        public readonly Block Block = block;
         public readonly List<Renderer> Renderers = new();
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
@@ -28,14 +32,27 @@ internal sealed class RenderGrid
         {
             Min = Vector3.Min(Min, b.Min);
             Max = Vector3.Max(Max, b.Max);
+            Block.Min = Vector3.Min(Block.Min, b.Min);
+            Block.Max = Vector3.Max(Block.Max, b.Max);
         }
     }
 
+    /// <summary>A square of cells, tested before them: a far corner of a big stage costs one test a frame.</summary>
+    public sealed class Block
+    {
+        public readonly List<Cell> Cells = new();
+        public Vector3 Min = new(float.MaxValue);
+        public Vector3 Max = new(float.MinValue);
+
+        public Bounds Box => Bounds.FromMinMax(Min, Max);
+    }
+
     private readonly Dictionary<long, Cell> byKey = new();
+    private readonly Dictionary<long, Block> blocksByKey = new();
     private readonly List<Renderer> moved = new();
 
-    /// <summary>The cells that ever held a renderer.</summary>
-    public readonly List<Cell> Cells = new();
+    /// <summary>The blocks of the cells that ever held a renderer.</summary>
+    public readonly List<Block> Blocks = new();
 
     /// <summary>Renderers wider than a cell, tested one by one.</summary>
     public readonly List<Renderer> Wide = new();
@@ -99,6 +116,9 @@ internal sealed class RenderGrid
     private static long KeyOf(Vector3 centre) =>
         ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
 
+    private static long BlockKeyOf(long cellKey) =>
+        ((long)((int)(cellKey >> 32) >> BlockShift) << 32) | (uint)((int)cellKey >> BlockShift);
+
     private void File(Renderer r, in Bounds bounds)
     {
         if (IsWide(bounds))
@@ -111,9 +131,16 @@ internal sealed class RenderGrid
         long key = KeyOf(bounds.Center);
         if (!byKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell(key);
+            long blockKey = BlockKeyOf(key);
+            if (!blocksByKey.TryGetValue(blockKey, out var block))
+            {
+                block = new Block();
+                blocksByKey[blockKey] = block;
+                Blocks.Add(block);
+            }
+            cell = new Cell(key, block);
             byKey[key] = cell;
-            Cells.Add(cell);
+            block.Cells.Add(cell);
         }
         cell.Grow(bounds);
         r.gridCell = cell;

@@ -84,10 +84,15 @@ public sealed class RenderSystem : EngineSystem
             var list = frame.GetView(v).Renderers;
             var frustum = frustums[v];
             int mask = cameras[v].CullingMask;
-            foreach (var cell in grid.Cells)
-                if (cell.Renderers.Count > 0 && frustum.Intersects(cell.Box))
-                    foreach (var r in cell.Renderers)
-                        Test(r, frustum, mask, list);
+            foreach (var block in grid.Blocks)
+            {
+                if (!frustum.Intersects(block.Box))
+                    continue;
+                foreach (var cell in block.Cells)
+                    if (cell.Renderers.Count > 0 && frustum.Intersects(cell.Box))
+                        foreach (var r in cell.Renderers)
+                            Test(r, frustum, mask, list);
+            }
             foreach (var r in grid.Wide)
                 Test(r, frustum, mask, list);
             // Drawn in the order of the renderer list, as a pass over the whole list would give.

@@ -30,4 +30,53 @@ public sealed class DeterminismTests : PhysicsTestBase
         Assert.Equal(first, RunPile(multithreaded: true));
         Assert.Equal(first, RunPile(multithreaded: false));
     }
+
+    /// <summary>Counts what its trigger meets, in the order reported.</summary>
+    private sealed class ReportLog : Component
+    {
+        public List<string>? Lines;
+        protected override void OnTriggerEnter(Collider other) => Lines!.Add($"{Name}>{other.Name}");
+        protected override void OnTriggerExit(Collider other) => Lines!.Add($"{Name}<{other.Name}");
+    }
+
+    private static List<string> RunSweep(bool multithreaded)
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
+        engine.Physics.Multithreaded = multithreaded;
+        var lines = new List<string>();
+        // Enough moving triggers to be searched on several threads, crossing boxes and each other.
+        for (int i = 0; i < 400; i++)
+        {
+            var box = new SceneObject($"Box{i}");
+            box.Transform.Position = new Vector3(i % 20 * 2f - 20f, 0f, i / 20 * 2f - 20f);
+            box.AddComponent<BoxCollider>();
+        }
+        var eyes = new List<RigidBody>();
+        for (int i = 0; i < 120; i++)
+        {
+            var eye = Sphere($"Eye{i}", new Vector3(i % 12 * 3f - 18f, 0f, i / 12 * 3f - 18f), 1.5f, trigger: true, rigidBody: true);
+            eye.SceneObject.AddComponent<ReportLog>().Lines = lines;
+            eyes.Add(eye.AttachedRigidBody!);
+        }
+        for (int step = 0; step < 40; step++)
+        {
+            for (int i = 0; i < eyes.Count; i++)
+            {
+                float angle = step * 0.15f + i;
+                eyes[i].MovePosition(eyes[i].Transform.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.4f);
+            }
+            engine.Frame(StepSeconds);
+            lines.Add("-");
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void Many_moving_triggers_report_the_same_overlaps_in_the_same_order_on_any_number_of_threads()
+    {
+        var one = RunSweep(multithreaded: false);
+        Assert.True(one.Count(l => l.Contains('>')) > 200, "the sweep meets plenty");
+        Assert.Contains(one, l => l.Contains(">Eye"));
+        Assert.Equal(one, RunSweep(multithreaded: true));
+    }
 }

@@ -80,6 +80,27 @@ public sealed class RaycastTests : PhysicsTestBase
         Assert.Equal(expected, hit.Collider.Name);
     }
 
+    [Theory]
+    [InlineData(4f, 8f, 100f, "Box4", 3.5f)]
+    [InlineData(8f, 4f, 100f, "Box4", 3.5f)]
+    [InlineData(4f, 8f, float.PositiveInfinity, "Box4", 3.5f)]
+    [InlineData(8f, 4f, float.PositiveInfinity, "Box4", 3.5f)]
+    [InlineData(8f, 40f, float.PositiveInfinity, "Box8", 7.5f)]
+    [InlineData(40f, 8f, 20f, "Box8", 7.5f)]
+    [InlineData(8f, 40f, 7f, null, 0f)]
+    public void The_nearer_of_a_trigger_and_a_solid_is_hit_within_the_distance(float triggerX, float solidX, float maxDistance, string? expected, float distance)
+    {
+        Row(triggerX, solidX)[0].IsTrigger = true;
+        bool hits = Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitX, out var hit, maxDistance, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        Assert.Equal(expected != null, hits);
+        Assert.Equal(expected, hit.Collider?.Name);
+        if (hits)
+        {
+            Assert.Equal(distance, hit.Distance, 1e-3f);
+            Assert.True(Vector3.Distance(-Vector3.UnitX, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+        }
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_sees_past_it()
     {

@@ -36,6 +36,21 @@ public sealed class TransformSyncTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_kinematic_body_under_a_moving_body_is_carried_to_where_its_transform_goes()
+    {
+        // The carrier's own pose going back to its transforms moves the rider's root too: the rider must follow.
+        var carrier = Box("Carrier", Vector3.Zero, gravity: false);
+        carrier.Velocity = new Vector3(0f, 0f, 10f);
+        var rider = Sphere("Rider", new Vector3(0f, 2f, 0f), 0.5f, trigger: false, rigidBody: true);
+        rider.Transform.SetParent(carrier.Transform, true);
+        StepPhysics(10);
+        Assert.Equal(new Vector3(0f, 2f, 2f), rider.Transform.Position, new Vector3Comparer(1e-3f));
+        StepPhysics();
+        Assert.True(Physics.Raycast(new Vector3(-5f, 2f, 2.2f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(rider, hit.Collider);
+    }
+
+    [Fact]
     public void A_spinning_body_turns_its_transform()
     {
         var body = Box("Body", Vector3.Zero, gravity: false);

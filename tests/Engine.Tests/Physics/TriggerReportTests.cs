@@ -55,6 +55,53 @@ public sealed class TriggerReportTests : PhysicsTestBase
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(-1e5f, 3e5f, 1f)]
+    [InlineData(0f, 0f, 600f)]
+    [InlineData(2f, -2f, 2.5f)]
+    public void A_crossing_reports_one_enter_and_one_exit_wherever_and_however_big_the_trigger(float x, float z, float radius)
+    {
+        // The far zone tests big coordinates; the widest covers more ground than a search files in cells.
+        var zone = Zone(onRigidBody: false);
+        zone.Transform.Position = new Vector3(x, 0f, z);
+        zone.Radius = radius;
+        var mover = Crosser();
+        mover.Transform.Position = new Vector3(x - radius * 1.5f - 2f, 0f, z + radius * 0.3f);
+        mover.Velocity = new Vector3(radius * 5f, 0f, 0f);
+        var perStep = new List<string>();
+        for (int i = 0; i < 80; i++)
+        {
+            log.Clear();
+            StepPhysics();
+            perStep.Add(string.Join(",", log.Where(l => l.StartsWith("Zone:"))));
+        }
+
+        int enter = perStep.IndexOf("Zone:Enter:Mover");
+        int exit = perStep.IndexOf("Zone:Exit:Mover");
+        Assert.True(enter > 0 && exit > enter + 10, string.Join(" ", perStep));
+        for (int i = 0; i < perStep.Count; i++)
+            Assert.Equal(i < enter || i > exit ? "" : i == enter ? "Zone:Enter:Mover" : i == exit ? "Zone:Exit:Mover" : "Zone:Stay:Mover", perStep[i]);
+    }
+
+    [Fact]
+    public void A_turned_box_trigger_finds_what_lies_at_its_far_ends_and_nothing_beside_them()
+    {
+        // A long thin box turned 45 degrees: its ends lie far outside the box it would cover unturned.
+        var gate = new SceneObject("Gate");
+        gate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 1f, 0.2f);
+        box.IsTrigger = true;
+        PhysicsRecorder.On(gate, log);
+        float end = 4.8f / MathF.Sqrt(2f);
+        Sphere("End", new Vector3(end, 0f, -end), 0.05f, trigger: false, rigidBody: true);
+        Sphere("OtherEnd", new Vector3(-end, 0f, end), 0.05f, trigger: false, rigidBody: true);
+        Sphere("Beside", new Vector3(end, 0f, end), 0.05f, trigger: false, rigidBody: true);
+        StepPhysics();
+        Assert.Equal(["Gate:Enter:End", "Gate:Enter:OtherEnd"], log.Order());
+    }
+
     [Fact]
     public void Reports_go_to_the_colliders_object_and_to_its_rigid_bodys_object()
     {

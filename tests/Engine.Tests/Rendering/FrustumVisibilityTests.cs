@@ -140,6 +140,26 @@ public class FrustumVisibilityTests : RenderTestBase
         Assert.Equal(new MeshRenderer[] { seen[0] }, Render.LastFrame.GetView(0).Renderers);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 20f)]
+    [InlineData(-90f, -70f, 8f)]
+    [InlineData(85f, 95f, 40f)]
+    public void Across_a_wide_ground_exactly_the_renderers_in_the_frustum_are_seen(float x, float z, float height)
+    {
+        // Boxes every 5 units over 200 x 200, both sides of the origin: many blocks of cells, near and far.
+        var boxes = new List<MeshRenderer>();
+        for (int i = -20; i <= 20; i++)
+            for (int k = -20; k <= 20; k++)
+                boxes.Add(MakeBox($"Box{i}_{k}", new Vector3(i * 5f, 0f, k * 5f)));
+        MakeCamera(new Vector3(x, height, z - height), new Vector3(x, 0f, z));
+        Step();
+        var frustum = Render.LastFrame.GetView(0).View.Frustum;
+        var expected = boxes.Where(b => frustum.Intersects(b.Bounds)).ToList();
+        Assert.InRange(expected.Count, 10, boxes.Count - 10);
+        Assert.Equal(expected, Render.LastFrame.GetView(0).Renderers);
+        Assert.All(boxes, b => Assert.Equal(expected.Contains(b), b.IsVisible));
+    }
+
     [Fact]
     public void A_scaled_or_rotated_mesh_is_tested_by_its_placed_bounds()
     {

@@ -162,6 +162,30 @@ public class AnimatorTests : AnimatorFixture
     }
 
     [Fact]
+    public void A_held_pose_leaves_the_part_unchanged_while_a_moving_one_changes_it_every_frame()
+    {
+        // The end of a finished clip, and a channel whose keys agree, write nothing more.
+        var clip = new AnimationClip("Hold")
+            .AnimatePosition("", CurveInterpolation.Linear, (0f, System.Numerics.Vector3.Zero), (0.1f, System.Numerics.Vector3.UnitX))
+            .AnimateScale("", CurveInterpolation.Linear, (0f, System.Numerics.Vector3.One), (1f, System.Numerics.Vector3.One))
+            .AnimateRotation("", CurveInterpolation.Linear, (0f, new System.Numerics.Vector3(0f, 90f, 0f)), (1f, new System.Numerics.Vector3(0f, 90f, 0f)));
+        var c = new AnimatorController();
+        c.AddState("Hold", clip);
+        var animator = MakeAnimator(c);
+        var part = animator.Transform;
+        Step(3);
+        int moving = part.Version;
+        Step();
+        Assert.NotEqual(moving, part.Version);
+        Step(10);
+        int held = part.Version;
+        Step(5);
+        Assert.Equal(held, part.Version);
+        Assert.Equal(System.Numerics.Vector3.UnitX, part.LocalPosition);
+        Assert.Equal(90f, part.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void Becoming_live_again_starts_over_in_the_default_state_and_keeps_parameters()
     {
         var animator = MakeAnimator(SitController());

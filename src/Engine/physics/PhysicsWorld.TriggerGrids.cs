@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine;
+
+// The grids that trigger searches look in: for each layer, its solid shapes and its trigger shapes.
+public sealed partial class PhysicsWorld
+{
+    private readonly ShapeGrid?[] solidGrids = new ShapeGrid?[Layers.Count];
+    private readonly ShapeGrid?[] triggerGrids = new ShapeGrid?[Layers.Count];
+    private readonly List<ColliderShape> gridHits = new();
+
+    /// <summary>Files the shapes of every body that moved or changed since the last search at their poses now.</summary>
+    private void FileTouchedShapes()
+    {
+        foreach (var body in touched)
+        {
+            if (body.Index < 0)
+                continue;
+            var shapes = body.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+                File(shapes[i]);
+        }
+    }
+
+    private void File(ColliderShape shape)
+    {
+        MeasureBox(shape);
+        var grids = shape.IsTrigger ? triggerGrids : solidGrids;
+        var grid = grids[shape.Layer & 31] ??= new ShapeGrid();
+        if (shape.Grid == grid)
+        {
+            grid.Moved(shape);
+            return;
+        }
+        shape.Grid?.Remove(shape);
+        grid.Add(shape);
+    }
+
+    /// <summary>Takes a shape that leaves the simulation out of the searches.</summary>
+    private static void Unfile(ColliderShape shape) => shape.Grid?.Remove(shape);
+
+    /// <summary>The world box of the shape at its body's pose, from the measures the overlap tests use.</summary>
+    private static void MeasureBox(ColliderShape shape)
+    {
+        if (shape.InSimulation)
+        {
+            // The simulation keeps a solid's box up to date at every step.
+            var box = shape.WorldBoundingBox;
+            shape.BoxMin = box.Min;
+            shape.BoxMax = box.Max;
+            return;
+        }
+        var c = shape.Collider;
+        ref readonly var data = ref c.body!.Native.Data;
+        Quaternion rotation = data.Orientation;
+        var centre = (Vector3)data.Position + Vector3.Transform(c.shapeOffset, rotation);
+        Vector3 half;
+        if (c.shapeRadius >= 0f)
+        {
+            half = new Vector3(c.shapeRadius);
+        }
+        else
+        {
+            var m = Matrix4x4.CreateFromQuaternion(rotation * c.shapeRotation);
+            var h = c.shapeHalfExtents;
+            half = new Vector3(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        }
+        shape.BoxMin = centre - half;
+        shape.BoxMax = centre + half;
+    }
+
+    /// <summary>Adds to <paramref name="into"/> the shapes of the <paramref name="layers"/> (a mask) in <paramref name="grids"/> whose boxes meet the one given.</summary>
+    private static void Search(ShapeGrid?[] grids, int layers, Vector3 min, Vector3 max, List<ColliderShape> into)
+    {
+        for (uint mask = unchecked((uint)layers); mask != 0; mask &= mask - 1)
+            grids[System.Numerics.BitOperations.TrailingZeroCount(mask)]?.Query(min, max, into);
+    }
+}

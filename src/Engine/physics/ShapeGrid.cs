@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Mossgrove.Engine;
+
+/// <summary>
+/// The shapes of one layer and kind (solid or trigger) filed in square cells across the ground
+/// plane, for trigger searches: a search looks only in the grids of the layers it meets, so a wide
+/// sight sphere never walks the props lying around it, and a search costs the same however big the
+/// world grows. Shapes too wide for a few hundred cells are kept aside and always looked at.
+/// </summary>
+internal sealed class ShapeGrid
+{
+    public const float CellSize = 4f;
+    private const float InverseCell = 1f / CellSize;
+    private const int MostCells = 256;
+    // Cell numbers stay well inside an int, whatever the coordinates.
+    private const float FarthestCell = 1 << 28;
+
+    private readonly Dictionary<long, List<ColliderShape>> cells = new();
+    private readonly List<ColliderShape> wide = new();
+
+    public int Count { get; private set; }
+
+    /// <summary>Files <paramref name="shape"/> under its box (<see cref="ColliderShape.BoxMin"/>, <see cref="ColliderShape.BoxMax"/>).</summary>
+    public void Add(ColliderShape shape)
+    {
+        shape.Grid = this;
+        Count++;
+        if (!CellsOf(shape.BoxMin, shape.BoxMax, out shape.CellX0, out shape.CellZ0, out shape.CellX1, out shape.CellZ1))
+        {
+            shape.Wide = true;
+            wide.Add(shape);
+            return;
+        }
+        shape.Wide = false;
+        for (int x = shape.CellX0; x <= shape.CellX1; x++)
+            for (int z = shape.CellZ0; z <= shape.CellZ1; z++)
+                CellAt(x, z, create: true)!.Add(shape);
+    }
+
+    public void Remove(ColliderShape shape)
+    {
+        if (shape.Grid != this)
+            return;
+        shape.Grid = null;
+        Count--;
+        if (shape.Wide)
+        {
+            SwapRemove(wide, shape);
+            return;
+        }
+        for (int x = shape.CellX0; x <= shape.CellX1; x++)
+            for (int z = shape.CellZ0; z <= shape.CellZ1; z++)
+                if (CellAt(x, z, create: false) is { } cell)
+                    SwapRemove(cell, shape);
+    }
+
+    /// <summary>Refiles <paramref name="shape"/> after its box changed; nothing moves while it stays in the same cells.</summary>
+    public void Moved(ColliderShape shape)
+    {
+        if (shape.Grid != this)
+            return;
+        bool fits = CellsOf(shape.BoxMin, shape.BoxMax, out int x0, out int z0, out int x1, out int z1);
+        if (fits && !shape.Wide && x0 == shape.CellX0 && z0 == shape.CellZ0 && x1 == shape.CellX1 && z1 == shape.CellZ1)
+            return;
+        if (!fits && shape.Wide)
+            return;
+        Remove(shape);
+        Add(shape);
+    }
+
+    /// <summary>Adds to <paramref name="into"/> every shape whose box meets the box given, once each.</summary>
+    public void Query(Vector3 min, Vector3 max, List<ColliderShape> into)
+    {
+        for (int i = 0; i < wide.Count; i++)
+            if (Meets(wide[i], min, max))
+                into.Add(wide[i]);
+        if (cells.Count == 0)
+            return;
+        if (!CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
+        {
+            // A search wider than the cells allow looks at every shape, each in its first cell.
+            foreach (var (key, cell) in cells)
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    var shape = cell[i];
+                    if (key == KeyOf(shape.CellX0, shape.CellZ0) && Meets(shape, min, max))
+                        into.Add(shape);
+                }
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (CellAt(x, z, create: false) is not { } cell)
+                    continue;
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    var shape = cell[i];
+                    // A shape over several cells is taken in the first cell it shares with the search.
+                    if (x != Math.Max(shape.CellX0, x0) || z != Math.Max(shape.CellZ0, z0))
+                        continue;
+                    if (Meets(shape, min, max))
+                        into.Add(shape);
+                }
+            }
+    }
+
+    private static bool Meets(ColliderShape shape, Vector3 min, Vector3 max)
+    {
+        var bMin = shape.BoxMin;
+        var bMax = shape.BoxMax;
+        return !(bMax.X < min.X || bMin.X > max.X || bMax.Y < min.Y || bMin.Y > max.Y || bMax.Z < min.Z || bMin.Z > max.Z);
+    }
+
+    private static long KeyOf(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private List<ColliderShape>? CellAt(int x, int z, bool create)
+    {
+        long key = KeyOf(x, z);
+        if (cells.TryGetValue(key, out var cell))
+            return cell;
+        if (!create)
+            return null;
+        cell = new List<ColliderShape>(4);
+        cells.Add(key, cell);
+        return cell;
+    }
+
+    /// <summary>The cells a box covers; false when it covers too many (or is not a real box).</summary>
+    private static bool CellsOf(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = z0 = x1 = z1 = 0;
+        float fx0 = MathF.Floor(min.X * InverseCell), fz0 = MathF.Floor(min.Z * InverseCell);
+        float fx1 = MathF.Floor(max.X * InverseCell), fz1 = MathF.Floor(max.Z * InverseCell);
+        // Written so that NaN fails too.
+        if (!(fx0 >= -FarthestCell && fz0 >= -FarthestCell && fx1 <= FarthestCell && fz1 <= FarthestCell && fx1 >= fx0 && fz1 >= fz0))
+            return false;
+        if ((fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) > MostCells)
+            return false;
+        x0 = (int)fx0;
+        z0 = (int)fz0;
+        x1 = (int)fx1;
+        z1 = (int)fz1;
+        return true;
+    }
+
+    private static void SwapRemove(List<ColliderShape> list, ColliderShape shape)
+    {
+        int i = list.IndexOf(shape);
+        if (i < 0)
+            return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+}
