@@ -74,6 +74,12 @@ public sealed partial class PhysicsWorld
                 Layer = c.SceneObject.Layer,
                 IsTrigger = c.IsTrigger,
                 OnRigidBody = !body.IsStatic,
+                Body = body,
+                ColliderId = c.id,
+                Offset = c.shapeOffset,
+                Placement = c.shapeRotation,
+                HalfExtents = c.shapeHalfExtents,
+                Radius = c.shapeRadius,
             };
             c.shape = shape;
             body.Shapes.Add(shape);
