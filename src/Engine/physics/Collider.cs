@@ -26,12 +26,6 @@ public abstract class Collider : Component, ITransformListener
     internal Quaternion placedRotation = Quaternion.Identity;
     internal Vector3 placedScale;
 
-    // The built shape in its body's frame (relative to the centre of mass), for quick overlap tests.
-    internal Vector3 shapeOffset;
-    internal Quaternion shapeRotation = Quaternion.Identity;
-    internal Vector3 shapeHalfExtents;
-    internal float shapeRadius;
-
     // A move of a collider below its body's root is news to the body only through this.
     void ITransformListener.TransformChanged()
     {

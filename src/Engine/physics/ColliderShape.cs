@@ -25,6 +25,19 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Whether the shape is on its simulated body (solids only; triggers are kept in the trigger grids alone).</summary>
     public bool InSimulation;
 
+    // What trigger searches and overlap tests read, kept here so that a test touches the shapes alone:
+    // the owner, the measures in the body's frame (radius -1 for a box), and the pose when last filed.
+    public PhysicsBody Body = null!;
+    public int ColliderId;
+    public Vector3 Offset;
+    public Quaternion Placement = Quaternion.Identity;
+    public Vector3 HalfExtents;
+    public float Radius;
+    public JVector BodyPosition;
+    public JQuaternion BodyOrientation;
+    public Vector3 WorldCentre;
+    public Quaternion WorldRotation;
+
     // Where the trigger searches file it: its world box at the last step, the grid and the cells.
     public Vector3 BoxMin, BoxMax;
     public ShapeGrid? Grid;

@@ -38,25 +38,19 @@ public sealed partial class PhysicsWorld
         contactEvents.Add(new ContactEvent(data.Key.Key1, data.Key.Key2, body1, point, normal, body1.Velocity, body2.Velocity));
     }
 
-    /// <summary>Whether two built colliders overlap now: exact tests for spheres, the simulation's general test for two boxes.</summary>
-    private static bool Overlap(Collider a, ColliderShape shapeA, Collider b, ColliderShape shapeB)
+    /// <summary>Whether two filed shapes overlap at their filed poses: exact tests for spheres, the simulation's general test for two boxes.</summary>
+    private static bool Overlap(ColliderShape a, ColliderShape b)
     {
-        ref readonly var dataA = ref a.body!.Native.Data;
-        ref readonly var dataB = ref b.body!.Native.Data;
-        if (a.shapeRadius < 0f && b.shapeRadius < 0f)
-            return NarrowPhase.Overlap(shapeA, shapeB, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position);
-
-        Quaternion rotationA = dataA.Orientation, rotationB = dataB.Orientation;
-        var centreA = (Vector3)dataA.Position + Vector3.Transform(a.shapeOffset, rotationA);
-        var centreB = (Vector3)dataB.Position + Vector3.Transform(b.shapeOffset, rotationB);
-        if (a.shapeRadius >= 0f && b.shapeRadius >= 0f)
+        if (a.Radius < 0f && b.Radius < 0f)
+            return NarrowPhase.Overlap(a, b, a.BodyOrientation, b.BodyOrientation, a.BodyPosition, b.BodyPosition);
+        if (a.Radius >= 0f && b.Radius >= 0f)
         {
-            float reach = a.shapeRadius + b.shapeRadius;
-            return Vector3.DistanceSquared(centreA, centreB) < reach * reach;
+            float reach = a.Radius + b.Radius;
+            return Vector3.DistanceSquared(a.WorldCentre, b.WorldCentre) < reach * reach;
         }
-        if (a.shapeRadius >= 0f)
-            return SphereMeetsBox(centreA, a.shapeRadius, centreB, rotationB * b.shapeRotation, b.shapeHalfExtents);
-        return SphereMeetsBox(centreB, b.shapeRadius, centreA, rotationA * a.shapeRotation, a.shapeHalfExtents);
+        if (a.Radius >= 0f)
+            return SphereMeetsBox(a.WorldCentre, a.Radius, b.WorldCentre, b.WorldRotation, b.HalfExtents);
+        return SphereMeetsBox(b.WorldCentre, b.Radius, a.WorldCentre, a.WorldRotation, a.HalfExtents);
     }
 
     private static bool SphereMeetsBox(Vector3 sphereCentre, float radius, Vector3 boxCentre, Quaternion boxRotation, Vector3 halfExtents)

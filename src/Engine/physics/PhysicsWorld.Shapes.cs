@@ -64,16 +64,20 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in body.Colliders)
         {
-            c.shapeOffset = ShapeCentre(c) - com;
-            c.shapeRotation = c.placedRotation;
-            c.Measure(c.placedScale, out c.shapeHalfExtents, out c.shapeRadius);
-            var translation = (JVector)c.shapeOffset;
+            var offset = ShapeCentre(c) - com;
+            c.Measure(c.placedScale, out var halfExtents, out float radius);
             var rotation = JMatrix.CreateFromQuaternion(c.placedRotation);
-            var shape = new ColliderShape(c, c.CreateShape(c.placedScale), translation, rotation)
+            var shape = new ColliderShape(c, c.CreateShape(c.placedScale), (JVector)offset, rotation)
             {
                 Layer = c.SceneObject.Layer,
                 IsTrigger = c.IsTrigger,
                 OnRigidBody = !body.IsStatic,
+                Body = body,
+                ColliderId = c.id,
+                Offset = offset,
+                Placement = c.placedRotation,
+                HalfExtents = halfExtents,
+                Radius = radius,
             };
             c.shape = shape;
             body.Shapes.Add(shape);

@@ -39,9 +39,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a shape that leaves the simulation out of the searches.</summary>
     private static void Unfile(ColliderShape shape) => shape.Grid?.Remove(shape);
 
-    /// <summary>The world box of the shape at its body's pose, from the measures the overlap tests use.</summary>
+    /// <summary>The pose and world box of the shape at its body's pose now, for the searches and overlap tests.</summary>
     private static void MeasureBox(ColliderShape shape)
     {
+        ref readonly var data = ref shape.Body.Native.Data;
+        shape.BodyPosition = data.Position;
+        shape.BodyOrientation = data.Orientation;
+        Quaternion rotation = data.Orientation;
+        var centre = (Vector3)data.Position + Vector3.Transform(shape.Offset, rotation);
+        shape.WorldCentre = centre;
+        shape.WorldRotation = rotation * shape.Placement;
         if (shape.InSimulation)
         {
             // The simulation keeps a solid's box up to date at every step.
@@ -50,19 +57,15 @@ public sealed partial class PhysicsWorld
             shape.BoxMax = box.Max;
             return;
         }
-        var c = shape.Collider;
-        ref readonly var data = ref c.body!.Native.Data;
-        Quaternion rotation = data.Orientation;
-        var centre = (Vector3)data.Position + Vector3.Transform(c.shapeOffset, rotation);
         Vector3 half;
-        if (c.shapeRadius >= 0f)
+        if (shape.Radius >= 0f)
         {
-            half = new Vector3(c.shapeRadius);
+            half = new Vector3(shape.Radius);
         }
         else
         {
-            var m = Matrix4x4.CreateFromQuaternion(rotation * c.shapeRotation);
-            var h = c.shapeHalfExtents;
+            var m = Matrix4x4.CreateFromQuaternion(shape.WorldRotation);
+            var h = shape.HalfExtents;
             half = new Vector3(
                 MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
                 MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,

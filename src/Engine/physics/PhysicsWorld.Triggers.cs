@@ -96,11 +96,10 @@ public sealed partial class PhysicsWorld
         {
             if (other == shape)
                 continue;
-            var otherCollider = other.Collider;
             // Two searching triggers find each other twice: the one with the smaller id reports.
-            if (other.IsTrigger && otherCollider.id < trigger.id && !IsStill(otherCollider.body))
+            if (other.IsTrigger && other.ColliderId < trigger.id && !IsStill(other.Body))
                 continue;
-            Consider(trigger, otherCollider, into);
+            Consider(shape, other, into);
         }
     }
 
@@ -119,8 +118,8 @@ public sealed partial class PhysicsWorld
             gridHits.Clear();
             Search(triggerGrids, CollisionMatrix.MaskOf(shape.Layer & 31), shape.BoxMin, shape.BoxMax, gridHits);
             foreach (var other in gridHits)
-                if (IsStill(other.Collider.body))
-                    Consider(other.Collider, solid, found);
+                if (IsStill(other.Body))
+                    Consider(other, shape, found);
         }
     }
 
@@ -132,27 +131,25 @@ public sealed partial class PhysicsWorld
             if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
                 continue;
             if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)
-                Consider(pair.A, pair.B, found);
+                Consider(pair.A.shape, pair.B.shape, found);
         }
     }
 
-    /// <summary>Records in <paramref name="into"/> the overlap of <paramref name="trigger"/> with <paramref name="other"/> when they may meet and do.</summary>
-    private void Consider(Collider trigger, Collider other, List<FoundPair> into)
+    /// <summary>Records in <paramref name="into"/> the overlap of the trigger <paramref name="a"/> with <paramref name="b"/> when they may meet and do.</summary>
+    private void Consider(ColliderShape a, ColliderShape b, List<FoundPair> into)
     {
         // Two triggers: the one with the smaller id reports, whichever found the other.
-        if (other.IsTrigger && other.id < trigger.id)
-            (trigger, other) = (other, trigger);
-        var shape = trigger.shape!;
-        var otherShape = other.shape!;
-        var triggerBody = trigger.body!;
-        var otherBody = other.body!;
-        if (otherBody == triggerBody || (!shape.OnRigidBody && !otherShape.OnRigidBody))
+        if (b.IsTrigger && b.ColliderId < a.ColliderId)
+            (a, b) = (b, a);
+        if (a.Body == b.Body || (!a.OnRigidBody && !b.OnRigidBody))
             return;
-        if (!CollisionMatrix.Meets(shape.Layer, otherShape.Layer))
+        if (!CollisionMatrix.Meets(a.Layer, b.Layer))
             return;
-        if (!Overlap(trigger, shape, other, otherShape))
+        if (!Overlap(a, b))
             return;
+        var trigger = a.Collider;
+        var other = b.Collider;
         into.Add(new FoundPair(trigger.triggerIndex, into.Count, TriggerPair.KeyOf(trigger, other),
-            new TriggerPair(trigger, triggerBody.Component, other, otherBody.Component)));
+            new TriggerPair(trigger, a.Body.Component, other, b.Body.Component)));
     }
 }

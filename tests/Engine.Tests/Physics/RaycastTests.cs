@@ -112,10 +112,13 @@ public sealed class RaycastTests : PhysicsTestBase
         Assert.Equal("Box5", hit.Collider.Name);
     }
 
-    [Fact]
-    public void A_ray_sees_bodies_where_the_last_step_left_them_and_moves_after_a_sync()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_sees_bodies_where_the_last_step_left_them_and_moves_after_a_sync(bool trigger)
     {
         var body = Box("Body", new Vector3(5f, 0f, 0f), gravity: false);
+        body.SceneObject.GetComponent<BoxCollider>()!.IsTrigger = trigger;
         body.Velocity = new Vector3(0f, 0f, 50f);
         StepPhysics();
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 20f));
