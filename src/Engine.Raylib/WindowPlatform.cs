@@ -104,6 +104,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         {
             placement = new WindowMemory(engine.Settings, this.options.PlacementSetting);
             placement.Restore(Math.Max(1, this.options.Width / 4), Math.Max(1, this.options.Height / 4));
+            engine.Settings.Saving += NotePlacement;
         }
         if (engine.Settings.GetInt(this.options.FullscreenSetting, 0) == 1)
             Raylib.ToggleBorderlessWindowed();
@@ -149,13 +150,19 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             return false;
         Window.CheckAccess();
         if (Raylib.WindowShouldClose() || engine.Application.QuitRequested)
+        {
+            NotePlacement();
             return false;
+        }
         ApplyTiming();
         Renderer.Letterbox = CurrentLetterbox();
         FeedInput();
         UpdateBackground();
         if (perFrame != null && !perFrame())
+        {
+            NotePlacement();
             return false;
+        }
 
         float dt = 1f / 60f;
         if (clock.IsRunning)
@@ -181,8 +188,15 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             FinishFrame();
         }
         HandleFullscreenKeys();
-        placement?.Track();
+        placement?.Poll();
         return !engine.Application.QuitRequested;
+    }
+
+    /// <summary>Notes where the window is now: before the settings are saved, at the loop's end, before fullscreen, before letting go.</summary>
+    private void NotePlacement()
+    {
+        if (placement != null && IsOpen && Window.HasAccess)
+            placement.Track();
     }
 
     private void FinishFrame()
@@ -335,6 +349,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         if (!IsOpen)
             return;
         Window.CheckAccess();
+        NotePlacement();
         Raylib.ToggleBorderlessWindowed();
         engine.Settings.SetInt(options.FullscreenSetting, IsFullscreen ? 1 : 0);
         engine.Settings.Save();
@@ -350,6 +365,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         if (!attached)
             return;
         Window.CheckAccess();
+        NotePlacement();
+        if (placement != null)
+            engine.Settings.Saving -= NotePlacement;
         attached = false;
         Window.Occupant = null;
         var system = engine.GetSystem<RenderSystem>();
