@@ -188,8 +188,13 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             FinishFrame();
         }
         HandleFullscreenKeys();
+        if (engine.Application.QuitRequested)
+        {
+            NotePlacement();
+            return false;
+        }
         placement?.Poll();
-        return !engine.Application.QuitRequested;
+        return true;
     }
 
     /// <summary>Notes where the window is now: before the settings are saved, at the loop's end, before fullscreen, before letting go.</summary>
