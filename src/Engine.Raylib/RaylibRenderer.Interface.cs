@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Raylib_cs;
@@ -14,10 +15,11 @@ public sealed partial class RaylibRenderer
 
     private void DrawInterface(RenderFrame frame, Letterbox box)
     {
-        var items = frame.Interface;
-        if (items.Count == 0)
+        // Items are large: walked by reference, not copied.
+        var items = CollectionsMarshal.AsSpan(frame.Interface);
+        if (items.Length == 0)
             return;
-        foreach (var item in items)
+        foreach (ref readonly var item in items)
             if (item.Kind == UIDrawKind.Text)
                 Fonts.Require(item.Text, item.Font);
 
@@ -30,7 +32,7 @@ public sealed partial class RaylibRenderer
         if (Recording != null)
             RecordCamera(camera);
         PixelRect? clip = null;
-        foreach (var item in items)
+        foreach (ref readonly var item in items)
         {
             if (item.Clip != clip)
             {
