@@ -11,7 +11,8 @@ namespace Mossgrove.Bench;
 /// drawn by the real window (under Xvfb with Mesa here), unthrottled, in turns with
 /// <see cref="RawRenderProgram"/> drawing one recorded frame of it through Raylib-cs alone. Prints
 /// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
-/// (instanced mesh draws and interface batches) and a line of detail. Without a display it runs
+/// (instanced mesh draws and interface batches), a line of detail and the load of both sides (the
+/// recorded frame against the mean of the frames the engine drew). Without a display it runs
 /// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
 /// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
 /// </summary>
@@ -44,6 +45,8 @@ public static class RenderBenchmark
         window.Step();
         window.Renderer.Recording = null;
         var raw = new RawRenderProgram(recording);
+        var recorded = window.Renderer.LastLoad;
+        long instances = 0, vertices = 0;
 
         // In turns, each first every other time, so a busy machine slows both alike.
         var ours = new double[frames];
@@ -61,6 +64,11 @@ public static class RenderBenchmark
                     raw.DrawFrame();
                 sw.Stop();
                 (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
+                if (engineTurn)
+                {
+                    instances += window.Renderer.LastLoad.Instances;
+                    vertices += window.Renderer.LastLoad.Vertices;
+                }
             }
         }
         if (screenshot != null)
@@ -82,6 +90,10 @@ public static class RenderBenchmark
             ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], recording.MeshDraws, recording.InterfaceBatches, visible, scene.Renderers,
             window.Renderer.LastLoad.Instances, window.Renderer.LastLoad.Vertices, frame.Interface.Count,
             frame.ParticleSystems.Sum(p => p.ParticleCount), Props));
+        // The engine's scene moves on while the raw program repeats one frame: how far their loads differ.
+        double meanVertices = (double)vertices / frames;
+        Console.WriteLine(string.Format(inv, "  load: recorded frame {0} instances, {1} vertices; engine frames {2:F0} instances, {3:F0} vertices on average ({4:+0.0;-0.0}% vertices)",
+            recorded.Instances, recorded.Vertices, (double)instances / frames, meanVertices, 100.0 * (meanVertices / recorded.Vertices - 1.0)));
     }
 
     private static void RunUnderXvfb(string[] args)
