@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Mossgrove.Engine.RaylibPlatform;
 using Raylib_cs;
 
@@ -11,11 +12,17 @@ namespace Mossgrove.Bench;
 /// </summary>
 internal sealed class RawRenderProgram(DrawRecording recording)
 {
+    /// <summary>Stopwatch ticks the last frame spent making the drawing calls and showing the picture.</summary>
+    public (long Draw, long Show) LastTicks { get; private set; }
+
     public void DrawFrame()
     {
         Raylib.BeginDrawing();
+        long start = Stopwatch.GetTimestamp();
         recording.Replay();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastTicks = (drawn - start, Stopwatch.GetTimestamp() - drawn);
     }
 
     /// <summary>Draws the frame once more and saves what it drew as a PNG, to compare with the engine's.</summary>

@@ -11,7 +11,9 @@ namespace Mossgrove.Bench;
 /// drawn by the real window (under Xvfb with Mesa here), unthrottled, in turns with
 /// <see cref="RawRenderProgram"/> drawing one recorded frame of it through Raylib-cs alone. Prints
 /// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
-/// (instanced mesh draws and interface batches) and a line of detail. Without a display it runs
+/// (instanced mesh draws and interface batches), a line of detail, where each side's frame goes
+/// (the engine's frame outside its drawing calls, the drawing calls, showing the picture) and the
+/// load of both sides (the recorded frame against the mean of the frames the engine drew). Without a display it runs
 /// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
 /// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
 /// </summary>
@@ -44,6 +46,12 @@ public static class RenderBenchmark
         window.Step();
         window.Renderer.Recording = null;
         var raw = new RawRenderProgram(recording);
+        var recorded = window.Renderer.LastLoad;
+        long instances = 0, vertices = 0;
+        // Where each side's frame goes: the engine's frame outside its drawing calls, the drawing calls, showing the picture.
+        var split = new double[5][];
+        for (int k = 0; k < split.Length; k++)
+            split[k] = new double[frames];
 
         // In turns, each first every other time, so a busy machine slows both alike.
         var ours = new double[frames];
@@ -61,6 +69,20 @@ public static class RenderBenchmark
                     raw.DrawFrame();
                 sw.Stop();
                 (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
+                if (engineTurn)
+                {
+                    instances += window.Renderer.LastLoad.Instances;
+                    vertices += window.Renderer.LastLoad.Vertices;
+                    var (frameTicks, showTicks) = window.LastStepTicks;
+                    split[0][i] = Ms(frameTicks - window.Renderer.LastRenderTicks);
+                    split[1][i] = Ms(window.Renderer.LastRenderTicks);
+                    split[3][i] = Ms(showTicks);
+                }
+                else
+                {
+                    split[2][i] = Ms(raw.LastTicks.Draw);
+                    split[4][i] = Ms(raw.LastTicks.Show);
+                }
             }
         }
         if (screenshot != null)
@@ -82,7 +104,17 @@ public static class RenderBenchmark
             ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], recording.MeshDraws, recording.InterfaceBatches, visible, scene.Renderers,
             window.Renderer.LastLoad.Instances, window.Renderer.LastLoad.Vertices, frame.Interface.Count,
             frame.ParticleSystems.Sum(p => p.ParticleCount), Props));
+        // The engine's scene moves on while the raw program repeats one frame: how far their loads differ.
+        double meanVertices = (double)vertices / frames;
+        foreach (var part in split)
+            Array.Sort(part);
+        Console.WriteLine(string.Format(inv, "  split (medians, ms): engine frame outside its drawing calls {0:F3}; drawing calls {1:F3}, raw {2:F3}; showing {3:F3}, raw {4:F3}",
+            FrameTimer.Median(split[0]), FrameTimer.Median(split[1]), FrameTimer.Median(split[2]), FrameTimer.Median(split[3]), FrameTimer.Median(split[4])));
+        Console.WriteLine(string.Format(inv, "  load: recorded frame {0} instances, {1} vertices; engine frames {2:F0} instances, {3:F0} vertices on average ({4:+0.0;-0.0}% vertices)",
+            recorded.Instances, recorded.Vertices, (double)instances / frames, meanVertices, 100.0 * (meanVertices / recorded.Vertices - 1.0)));
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static void RunUnderXvfb(string[] args)
     {

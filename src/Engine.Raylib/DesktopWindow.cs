@@ -49,10 +49,13 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow(Environment.CurrentManagedThreadId);
     }
 
+    /// <summary>Whether the calling thread is the one that opened the window.</summary>
+    internal bool HasAccess => Environment.CurrentManagedThreadId == ownerThread;
+
     /// <summary>Throws unless called on the thread that opened the window.</summary>
     public void CheckAccess()
     {
-        if (Environment.CurrentManagedThreadId != ownerThread)
+        if (!HasAccess)
             throw new InvalidOperationException(
                 $"The window belongs to thread {ownerThread}; it was used from thread {Environment.CurrentManagedThreadId}.");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Raylib_cs;
@@ -14,10 +15,11 @@ public sealed partial class RaylibRenderer
 
     private void DrawInterface(RenderFrame frame, Letterbox box)
     {
-        var items = frame.Interface;
-        if (items.Count == 0)
+        // Items are large: walked by reference, not copied.
+        var items = CollectionsMarshal.AsSpan(frame.Interface);
+        if (items.Length == 0)
             return;
-        foreach (var item in items)
+        foreach (ref readonly var item in items)
             if (item.Kind == UIDrawKind.Text)
                 Fonts.Require(item.Text, item.Font);
 
@@ -30,7 +32,7 @@ public sealed partial class RaylibRenderer
         if (Recording != null)
             RecordCamera(camera);
         PixelRect? clip = null;
-        foreach (var item in items)
+        foreach (ref readonly var item in items)
         {
             if (item.Clip != clip)
             {
@@ -106,6 +108,14 @@ public sealed partial class RaylibRenderer
     private void RecordText(Font font, string text, Vector2 at, float size, float gap, RlColor colour) =>
         Recording!.AddInterfaceDraw(font.Texture.Id, () => Raylib.DrawTextEx(font, text, at, size, gap, colour));
 
+    private void RecordRing(Rectangle rect, float roundness, float width, RlColor colour) =>
+        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, width, colour));
+
+    // A turn of the matrix changes no texture: the batch goes on.
+    private void RecordTurn(Vector2 centre, float rotation, Vector2 facing) => Recording!.Add(() => Turn(centre, rotation, facing));
+
+    private static readonly Action PopMatrix = Rlgl.PopMatrix;
+
     /// <summary>An item's rectangle in y-down canvas pixels (unrotated size about the rectangle's centre).</summary>
     private static Rectangle Flip(in UIDrawItem item, float canvasHeight, out float rotation)
     {
@@ -127,7 +137,7 @@ public sealed partial class RaylibRenderer
         DrawShape(item, rect, rotation, item.Color);
     }
 
-    private static void DrawRing(in UIDrawItem item, float canvasHeight)
+    private void DrawRing(in UIDrawItem item, float canvasHeight)
     {
         var r = item.Rect;
         var rect = new Rectangle(r.X, canvasHeight - r.YMax, r.Width, r.Height);
@@ -136,7 +146,10 @@ public sealed partial class RaylibRenderer
         // Raylib draws the line outside the rectangle: pull it in by the width.
         float w = item.LineWidth;
         var inner = new Rectangle(rect.X + w, rect.Y + w, MathF.Max(0f, rect.Width - 2f * w), MathF.Max(0f, rect.Height - 2f * w));
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, ToRl(item.Color));
+        var colour = ToRl(item.Color);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, colour);
+        if (Recording != null)
+            RecordRing(inner, roundness, w, colour);
     }
 
     private static readonly (float, float)[] Diagonals = { (1, 1), (-1, 1), (1, -1), (-1, -1) };
@@ -255,15 +268,26 @@ public sealed partial class RaylibRenderer
         }
         if (turned)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(centre.X, centre.Y, 0f);
-            Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-            Rlgl.Scalef(facing.X, facing.Y, 1f);
-            Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+            Turn(centre, rotation, facing);
+            if (Recording != null)
+                RecordTurn(centre, rotation, facing);
         }
         DrawTextIn(item, font, size, spacing, rect);
         if (turned)
+        {
             Rlgl.PopMatrix();
+            Recording?.Add(PopMatrix);
+        }
+    }
+
+    /// <summary>Pushes a matrix that turns and squeezes about <paramref name="centre"/>; popped after the text.</summary>
+    private static void Turn(Vector2 centre, float rotation, Vector2 facing)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        Rlgl.Scalef(facing.X, facing.Y, 1f);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
     }
 
     /// <summary>Below this share of its width or height facing the screen, text is seen edge-on and not drawn.</summary>

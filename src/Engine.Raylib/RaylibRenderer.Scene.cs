@@ -30,11 +30,24 @@ public sealed partial class RaylibRenderer
             m.M44 = tint.A;
             Items[Count++] = Matrix4x4.Transpose(m);
         }
+
+        /// <summary>Adds a placement given by its rows (x, y and z axes, then position), written straight in the transposed form.</summary>
+        public void Add(Vector3 x, Vector3 y, Vector3 z, Vector3 position, Color tint)
+        {
+            if (Count == Items.Length)
+                Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = new Matrix4x4(
+                x.X, y.X, z.X, position.X,
+                x.Y, y.Y, z.Y, position.Y,
+                x.Z, y.Z, z.Z, position.Z,
+                tint.R, tint.G, tint.B, tint.A);
+        }
     }
 
     private static readonly EngineMaterial DefaultMaterial = new("Default");
     private static readonly Vector4 PlainUv = new(1, 1, 0, 0);
     private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> viewBatches = new(SameObjects.Instance);
     private readonly List<Batch> used = new();
     private readonly List<Batch> particleBatches = new();
     private readonly EngineTexture shadowTexture = new(1, 1, Color.White, "BlobShadow");
@@ -109,11 +122,29 @@ public sealed partial class RaylibRenderer
                 mesh = EngineMesh.LowDetail(mesh);
         }
         var m = r.SharedMaterial ?? DefaultMaterial;
-        var uv = m.MainTexture == null && m.MainTextureOffset == Vector2.Zero && m.MainTextureScale == Vector2.One
-            ? PlainUv
-            : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
-        var key = new BatchKey(mesh, m.MainTexture, uv, m.Emission, m.EmissionMap, m.Unlit, m.Transparent || m.Color.A < 1f, false);
-        BatchFor(key).Add(r.Transform.LocalToWorldMatrix, m.Color);
+        // Materials do not change while a view is drawn: a mesh and material met before in it go to the same batch.
+        if (!viewBatches.TryGetValue((mesh, m), out var batch))
+        {
+            var uv = m.MainTexture == null && m.MainTextureOffset == Vector2.Zero && m.MainTextureScale == Vector2.One
+                ? PlainUv
+                : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+            batch = BatchFor(new BatchKey(mesh, m.MainTexture, uv, m.Emission, m.EmissionMap, m.Unlit, m.Transparent || m.Color.A < 1f, false));
+            viewBatches[(mesh, m)] = batch;
+        }
+        batch.Add(r.Transform.LocalToWorldMatrix, m.Color);
+    }
+
+    /// <summary>Pairs of mesh and material compared by reference (a material's values are not its identity).</summary>
+    private sealed class SameObjects : IEqualityComparer<(EngineMesh, EngineMaterial)>
+    {
+        public static readonly SameObjects Instance = new();
+
+        public bool Equals((EngineMesh, EngineMaterial) a, (EngineMesh, EngineMaterial) b) =>
+            ReferenceEquals(a.Item1, b.Item1) && ReferenceEquals(a.Item2, b.Item2);
+
+        public int GetHashCode((EngineMesh, EngineMaterial) pair) =>
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item1) * 31 +
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item2);
     }
 
     private Batch BatchFor(in BatchKey key)
@@ -179,6 +210,7 @@ public sealed partial class RaylibRenderer
         foreach (var b in used)
             b.Count = 0;
         used.Clear();
+        viewBatches.Clear();
         // Keys of meshes or textures no longer drawn would pile up: forget them now and then.
         if (batches.Count > 512)
             batches.Clear();
@@ -248,7 +280,11 @@ public sealed partial class RaylibRenderer
     {
         if (frame.ParticleSystems.Count == 0)
             return;
-        var camRotation = view.View.Rotation;
+        // The camera's axes; each particle turns its quad about the view axis (z) in the camera's plane.
+        var camera = Matrix4x4.CreateFromQuaternion(view.View.Rotation);
+        var camX = new Vector3(camera.M11, camera.M12, camera.M13);
+        var camY = new Vector3(camera.M21, camera.M22, camera.M23);
+        var camZ = new Vector3(camera.M31, camera.M32, camera.M33);
         // Systems of one look and blending share a batch: one draw call for all of them.
         particleBatches.Clear();
         foreach (var ps in frame.ParticleSystems)
@@ -266,10 +302,9 @@ public sealed partial class RaylibRenderer
             foreach (ref readonly var p in particles)
             {
                 var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Rotation * MathF.PI / 180f);
-                var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(camRotation * spin) *
-                                Matrix4x4.CreateTranslation(position);
-                batch.Add(placement, p.Color);
+                var (sin, cos) = MathF.SinCos(p.Rotation * MathF.PI / 180f);
+                float size = p.Size;
+                batch.Add((cos * size) * camX + (sin * size) * camY, (cos * size) * camY - (sin * size) * camX, size * camZ, position, p.Color);
             }
         }
         Rlgl.DisableDepthMask();

@@ -49,12 +49,16 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>While set, every drawing call of the frames drawn is also kept in it (for the render benchmark).</summary>
     internal DrawRecording? Recording { get; set; }
 
+    /// <summary>Stopwatch ticks the last frame drawn to the window took to make its drawing calls (for the render benchmark).</summary>
+    internal long LastRenderTicks { get; private set; }
+
     /// <summary>Frames drawn to the window so far.</summary>
     public int FramesDrawn { get; private set; }
 
     /// <inheritdoc />
     public void Render(RenderFrame frame)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var box = Letterbox;
         int fbHeight = box.WindowHeight;
         Raylib.ClearBackground(RlColor.Black);
@@ -69,6 +73,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         LastLoad = (instancesSent, verticesSent);
         DrawInterface(frame, box);
         FramesDrawn++;
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     /// <inheritdoc />

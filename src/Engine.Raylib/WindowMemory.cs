@@ -7,10 +7,17 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// "Window.Y", "Window.Width", "Window.Height" by default), and puts a new run's window back there,
 /// onto a monitor that exists now. Only the plain window is remembered: fullscreen and minimised
 /// states are not, so leaving fullscreen returns to the last window.
+/// Reading the window's position waits for the window system's answer, so it is read when the
+/// window was resized, once every <see cref="ReadInterval"/> otherwise (a move alone sends no
+/// event here), and whenever the owner is about to save or let go of the window.
 /// </summary>
 internal sealed class WindowMemory(SettingsStore settings, string prefix)
 {
+    /// <summary>Milliseconds between reads while no resize says the placement changed.</summary>
+    public const long ReadInterval = 1000;
+
     private WindowRect? recorded;
+    private long nextRead;
 
     private string XKey => prefix + ".X";
     private string YKey => prefix + ".Y";
@@ -36,7 +43,17 @@ internal sealed class WindowMemory(SettingsStore settings, string prefix)
         Raylib.SetWindowPosition(place.X, place.Y);
     }
 
-    /// <summary>Notes the window's placement when it changed (in memory; the store is written when the game quits).</summary>
+    /// <summary>Once a frame: notes the placement when the window was resized in it, or when <see cref="ReadInterval"/> has passed.</summary>
+    public void Poll()
+    {
+        long now = Environment.TickCount64;
+        if (!Raylib.IsWindowResized() && now < nextRead)
+            return;
+        nextRead = now + ReadInterval;
+        Track();
+    }
+
+    /// <summary>Notes the window's placement now, when it changed (in memory; the store is written when the game quits).</summary>
     public void Track()
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())

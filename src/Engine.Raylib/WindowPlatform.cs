@@ -104,6 +104,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         {
             placement = new WindowMemory(engine.Settings, this.options.PlacementSetting);
             placement.Restore(Math.Max(1, this.options.Width / 4), Math.Max(1, this.options.Height / 4));
+            engine.Settings.Saving += NotePlacement;
         }
         if (engine.Settings.GetInt(this.options.FullscreenSetting, 0) == 1)
             Raylib.ToggleBorderlessWindowed();
@@ -127,6 +128,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>Stopwatch ticks the last pass spent in the engine's frame and in showing the picture (for the render benchmark).</summary>
+    internal (long Frame, long Show) LastStepTicks { get; private set; }
+
     /// <summary>
     /// Runs frames until the window is closed, <see cref="Application.Quit"/> is asked or
     /// <paramref name="perFrame"/> returns false. The hook runs before each engine frame (a script
@@ -149,13 +153,19 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             return false;
         Window.CheckAccess();
         if (Raylib.WindowShouldClose() || engine.Application.QuitRequested)
+        {
+            NotePlacement();
             return false;
+        }
         ApplyTiming();
         Renderer.Letterbox = CurrentLetterbox();
         FeedInput();
         UpdateBackground();
         if (perFrame != null && !perFrame())
+        {
+            NotePlacement();
             return false;
+        }
 
         float dt = 1f / 60f;
         if (clock.IsRunning)
@@ -172,17 +182,32 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Raylib.BeginDrawing();
         drawing = true;
         framesDrawnBefore = Renderer.FramesDrawn;
+        long start = Stopwatch.GetTimestamp(), drawn = start;
         try
         {
             engine.Frame(dt);
+            drawn = Stopwatch.GetTimestamp();
         }
         finally
         {
             FinishFrame();
         }
+        LastStepTicks = (drawn - start, Stopwatch.GetTimestamp() - drawn);
         HandleFullscreenKeys();
-        placement?.Track();
-        return !engine.Application.QuitRequested;
+        if (engine.Application.QuitRequested)
+        {
+            NotePlacement();
+            return false;
+        }
+        placement?.Poll();
+        return true;
+    }
+
+    /// <summary>Notes where the window is now: before the settings are saved, at the loop's end, before fullscreen, before letting go.</summary>
+    private void NotePlacement()
+    {
+        if (placement != null && IsOpen && Window.HasAccess)
+            placement.Track();
     }
 
     private void FinishFrame()
@@ -335,6 +360,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         if (!IsOpen)
             return;
         Window.CheckAccess();
+        NotePlacement();
         Raylib.ToggleBorderlessWindowed();
         engine.Settings.SetInt(options.FullscreenSetting, IsFullscreen ? 1 : 0);
         engine.Settings.Save();
@@ -350,6 +376,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         if (!attached)
             return;
         Window.CheckAccess();
+        NotePlacement();
+        if (placement != null)
+            engine.Settings.Saving -= NotePlacement;
         attached = false;
         Window.Occupant = null;
         var system = engine.GetSystem<RenderSystem>();

@@ -142,12 +142,20 @@ public sealed class SettingsStore
     }
 
     /// <summary>
+    /// Raised first thing in <see cref="Save"/>, on the thread that saves (also for a store kept in
+    /// memory), so that values kept up to date only now and then elsewhere are written in before
+    /// the store is.
+    /// </summary>
+    public event Action? Saving;
+
+    /// <summary>
     /// Writes every value to <see cref="FilePath"/> atomically, creating its directory if needed.
     /// A failure (disk full, read-only folder) is logged as an error and the values stay in memory;
     /// nothing is thrown.
     /// </summary>
     public void Save()
     {
+        Saving?.Invoke();
         if (FilePath == null)
             return;
         lock (gate)

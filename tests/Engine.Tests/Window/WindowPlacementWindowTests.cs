@@ -57,19 +57,39 @@ public class WindowPlacementWindowTests(SharedWindow shared) : WindowTestBase(sh
             Assert.Equal(expected, Settle(platform, expected));
             Assert.True(expected.X >= origin.X && expected.X + 300 <= origin.X + mw && 500 <= mh);
             // What is remembered from now on is where the window really is.
+            next.Settings.Save();
             Assert.Equal((expected.X, expected.Y), (next.Settings.GetInt("Window.X"), next.Settings.GetInt("Window.Y")));
         }
     }
 
+    private static (int, int, int, int) RememberedIn(GameEngine engine) =>
+        (engine.Settings.GetInt("Window.X"), engine.Settings.GetInt("Window.Y"), engine.Settings.GetInt("Window.Width"), engine.Settings.GetInt("Window.Height"));
+
     [WindowFact]
-    public void A_moved_and_resized_window_is_remembered_in_the_settings()
+    public void A_moved_and_resized_window_is_in_the_settings_when_they_are_saved()
     {
         Run(2);
         Raylib.SetWindowSize(480, 800);
         Raylib.SetWindowPosition(60, 20);
         var at = Settle(Window, new WindowRect(60, 20, 480, 800));
         Assert.Equal(new WindowRect(60, 20, 480, 800), at);
-        Assert.Equal((60, 20, 480, 800),
-            (Engine.Settings.GetInt("Window.X"), Engine.Settings.GetInt("Window.Y"), Engine.Settings.GetInt("Window.Width"), Engine.Settings.GetInt("Window.Height")));
+        // Then a move alone, which sends no resize: saving notes it first.
+        Raylib.SetWindowPosition(70, 30);
+        Assert.Equal(new WindowRect(70, 30, 480, 800), Settle(Window, new WindowRect(70, 30, 480, 800)));
+        Engine.Settings.Save();
+        Assert.Equal((70, 30, 480, 800), RememberedIn(Engine));
+    }
+
+    [WindowFact]
+    public void A_window_moved_just_before_the_loop_ends_is_remembered()
+    {
+        Run(2);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A move alone sends no resize: only the loop's end notes it in time.
+        Raylib.SetWindowPosition(90, 40);
+        Assert.Equal(new WindowRect(90, 40, width, height), Settle(Window, new WindowRect(90, 40, width, height)));
+        Engine.Application.Quit();
+        Assert.False(Window.Step());
+        Assert.Equal((90, 40, width, height), RememberedIn(Engine));
     }
 }
