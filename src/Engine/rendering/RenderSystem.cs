@@ -60,7 +60,7 @@ public sealed class RenderSystem : EngineSystem
             frustums.Add(view.View.Frustum);
         }
 
-        Cull(world.Grid);
+        Cull(world);
         SetLight(world);
         frame.ShadowPlaneHeight = ShadowPlaneHeight;
         foreach (var ps in world.Particles)
@@ -74,8 +74,19 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void Cull(RenderGrid grid)
+    private int meshChangesSeen = Mesh.Changes;
+
+    private void Cull(RenderWorld world)
     {
+        var grid = world.Grid;
+        // A mesh changed in place moves the bounds of whoever draws it; rare, so all are filed again.
+        int meshChanges = Mesh.Changes;
+        if (meshChanges != meshChangesSeen)
+        {
+            meshChangesSeen = meshChanges;
+            foreach (var r in world.Renderers)
+                grid.MarkMoved(r);
+        }
         grid.Refresh();
         cullNumber++;
         seenNow.Clear();
