@@ -161,6 +161,18 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void Where_the_view_s_edge_crosses_a_cell_only_what_lies_inside_is_seen()
+    {
+        // Same 4-unit cell of the ground; the right edge is at about x = 11.5 at this depth.
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var inside = MakeBox("Inside", new Vector3(8.5f, 0f, 10f), 0.5f);
+        var outside = MakeBox("Outside", new Vector3(11.9f, 0f, 10f), 0.2f);
+        Step();
+        Assert.True(inside.IsVisible);
+        Assert.False(outside.IsVisible);
+    }
+
+    [Fact]
     public void A_mesh_changed_in_place_is_tested_where_its_vertices_went()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);
