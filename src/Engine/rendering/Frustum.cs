@@ -42,6 +42,18 @@ public readonly struct Frustum
         !Outside(left, box) && !Outside(right, box) && !Outside(bottom, box) &&
         !Outside(top, box) && !Outside(near, box) && !Outside(far, box);
 
+    /// <summary>Whether the whole box lies inside (so everything within it is inside too).</summary>
+    public bool Encloses(in Bounds box) =>
+        Inside(left, box) && Inside(right, box) && Inside(bottom, box) &&
+        Inside(top, box) && Inside(near, box) && Inside(far, box);
+
+    private static bool Inside(in Plane pl, in Bounds box)
+    {
+        var n = pl.Normal;
+        float reach = MathF.Abs(n.X) * box.Extents.X + MathF.Abs(n.Y) * box.Extents.Y + MathF.Abs(n.Z) * box.Extents.Z;
+        return Vector3.Dot(n, box.Center) + pl.D - reach >= 0f;
+    }
+
     private static bool Outside(in Plane pl, in Bounds box)
     {
         var n = pl.Normal;

@@ -71,7 +71,13 @@ public sealed class Mesh
     {
         RecalculateBounds();
         Version++;
+        Interlocked.Increment(ref changes);
     }
+
+    private static int changes;
+
+    /// <summary>Rises whenever any mesh changes in place: the renderers drawing it have new bounds.</summary>
+    internal static int Changes => Volatile.Read(ref changes);
 
     /// <summary>Smooth normals: the area-weighted sum of the faces around each vertex.</summary>
     public void RecalculateNormals()

@@ -60,7 +60,7 @@ public sealed class RenderSystem : EngineSystem
             frustums.Add(view.View.Frustum);
         }
 
-        Cull(world.Grid);
+        Cull(world);
         SetLight(world);
         frame.ShadowPlaneHeight = ShadowPlaneHeight;
         foreach (var ps in world.Particles)
@@ -74,8 +74,19 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void Cull(RenderGrid grid)
+    private int meshChangesSeen = Mesh.Changes;
+
+    private void Cull(RenderWorld world)
     {
+        var grid = world.Grid;
+        // A mesh changed in place moves the bounds of whoever draws it; rare, so all are filed again.
+        int meshChanges = Mesh.Changes;
+        if (meshChanges != meshChangesSeen)
+        {
+            meshChangesSeen = meshChanges;
+            foreach (var r in world.Renderers)
+                grid.MarkMoved(r);
+        }
         grid.Refresh();
         cullNumber++;
         seenNow.Clear();
@@ -89,9 +100,22 @@ public sealed class RenderSystem : EngineSystem
                 if (!frustum.Intersects(block.Box))
                     continue;
                 foreach (var cell in block.Cells)
-                    if (cell.Renderers.Count > 0 && frustum.Intersects(cell.Box))
+                {
+                    if (cell.Renderers.Count == 0)
+                        continue;
+                    var box = cell.Box;
+                    if (frustum.Encloses(box))
+                    {
+                        // Every renderer of the cell lies within its box, so within the view.
+                        foreach (var r in cell.Renderers)
+                            Take(r, mask, list);
+                    }
+                    else if (frustum.Intersects(box))
+                    {
                         foreach (var r in cell.Renderers)
                             Test(r, frustum, mask, list);
+                    }
+                }
             }
             foreach (var r in grid.Wide)
                 Test(r, frustum, mask, list);
@@ -119,7 +143,13 @@ public sealed class RenderSystem : EngineSystem
 
     private void Test(Renderer r, in Frustum frustum, int mask, List<MeshRenderer> into)
     {
-        if (!r.HasContent || (mask & (1 << r.SceneObject.Layer)) == 0 || !frustum.Intersects(r.Bounds))
+        if (frustum.Intersects(r.Bounds))
+            Take(r, mask, into);
+    }
+
+    private void Take(Renderer r, int mask, List<MeshRenderer> into)
+    {
+        if (!r.HasContent || (mask & (1 << r.SceneObject.Layer)) == 0)
             return;
         if (r.seenInCull != cullNumber)
         {

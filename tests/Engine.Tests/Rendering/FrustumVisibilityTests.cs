@@ -161,6 +161,37 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void Where_the_view_s_edge_crosses_a_cell_only_what_lies_inside_is_seen()
+    {
+        // Same 4-unit cell of the ground; the right edge is at about x = 11.5 at this depth.
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var inside = MakeBox("Inside", new Vector3(8.5f, 0f, 10f), 0.5f);
+        var outside = MakeBox("Outside", new Vector3(11.9f, 0f, 10f), 0.2f);
+        Step();
+        Assert.True(inside.IsVisible);
+        Assert.False(outside.IsVisible);
+    }
+
+    [Fact]
+    public void A_mesh_changed_in_place_is_tested_where_its_vertices_went()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var box = MakeBox("Box", new Vector3(40f, 0f, 10f));
+        var shared = Mesh.Box();
+        box.Mesh = new Mesh("Crate", (Vector3[])shared.Vertices.Clone(), shared.Indices, shared.Normals, shared.UVs);
+        Step();
+        Assert.False(box.IsVisible);
+
+        // The vertices move 40 to the left, into view; the object stays put.
+        var mesh = box.Mesh!;
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+            mesh.Vertices[i] -= new Vector3(40f, 0f, 0f);
+        mesh.MarkChanged();
+        Step();
+        Assert.True(box.IsVisible);
+    }
+
+    [Fact]
     public void A_scaled_or_rotated_mesh_is_tested_by_its_placed_bounds()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);
