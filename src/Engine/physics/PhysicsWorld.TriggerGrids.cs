@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mossgrove.Engine.Rendering;
 
 namespace Mossgrove.Engine;
 
@@ -57,20 +58,9 @@ public sealed partial class PhysicsWorld
             shape.BoxMax = box.Max;
             return;
         }
-        Vector3 half;
-        if (shape.Radius >= 0f)
-        {
-            half = new Vector3(shape.Radius);
-        }
-        else
-        {
-            var m = Matrix4x4.CreateFromQuaternion(shape.WorldRotation);
-            var h = shape.HalfExtents;
-            half = new Vector3(
-                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-        }
+        var half = shape.Radius >= 0f
+            ? new Vector3(shape.Radius)
+            : new Bounds(Vector3.Zero, shape.HalfExtents * 2f).Transformed(Matrix4x4.CreateFromQuaternion(shape.WorldRotation)).Extents;
         shape.BoxMin = centre - half;
         shape.BoxMax = centre + half;
     }
