@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.Rendering;
 /// bounds, so that culling tests a block's box, then a cell's, before its renderers: far blocks cost one test, and a
 /// renderer that does not move is never looked at again until a camera's view reaches its cell.
 /// Renderers wider than a cell are kept apart and tested one by one. A renderer is filed again
-/// only when it told the grid that it moved.
+/// only when it told the grid that it moved; each filing keeps its bounds beside it
+/// (<see cref="RenderGridEntry"/>), so after <see cref="Refresh"/> those are exact.
 /// </summary>
 internal sealed class RenderGrid
 {
@@ -22,7 +23,7 @@ internal sealed class RenderGrid
     {
         public readonly long Key = key;
         public readonly Block Block = block;
-        public readonly List<Renderer> Renderers = new();
+        public readonly RenderGridEntries Renderers = new();
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
 
@@ -55,7 +56,7 @@ internal sealed class RenderGrid
     public readonly List<Block> Blocks = new();
 
     /// <summary>Renderers wider than a cell, tested one by one.</summary>
-    public readonly List<Renderer> Wide = new();
+    public readonly RenderGridEntries Wide = new();
 
     public void Add(Renderer r)
     {
@@ -101,6 +102,7 @@ internal sealed class RenderGrid
         if (cell != null && !IsWide(bounds) && cell.Key == KeyOf(bounds.Center))
         {
             cell.Grow(bounds);
+            cell.Renderers.Set(r.gridSlot, r, bounds);
             return;
         }
         Unfile(r);
@@ -124,8 +126,7 @@ internal sealed class RenderGrid
         if (IsWide(bounds))
         {
             r.gridWide = true;
-            r.gridSlot = Wide.Count;
-            Wide.Add(r);
+            Wide.Add(r, bounds);
             return;
         }
         long key = KeyOf(bounds.Center);
@@ -144,33 +145,21 @@ internal sealed class RenderGrid
         }
         cell.Grow(bounds);
         r.gridCell = cell;
-        r.gridSlot = cell.Renderers.Count;
-        cell.Renderers.Add(r);
+        cell.Renderers.Add(r, bounds);
     }
 
     private void Unfile(Renderer r)
     {
         if (r.gridWide)
         {
-            RemoveAt(Wide, r.gridSlot);
+            Wide.RemoveAt(r.gridSlot);
             r.gridWide = false;
         }
         else if (r.gridCell != null)
         {
-            RemoveAt(r.gridCell.Renderers, r.gridSlot);
+            r.gridCell.Renderers.RemoveAt(r.gridSlot);
             r.gridCell = null;
         }
         r.gridSlot = -1;
-    }
-
-    private static void RemoveAt(List<Renderer> list, int slot)
-    {
-        int last = list.Count - 1;
-        if (slot != last)
-        {
-            list[slot] = list[last];
-            list[slot].gridSlot = slot;
-        }
-        list.RemoveAt(last);
     }
 }

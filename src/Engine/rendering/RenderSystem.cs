@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Rendering;
@@ -16,6 +17,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Frustum> frustums = new();
     private readonly List<Renderer> changed = new();
+    // The list order of each renderer taken into a view, to sort the view by.
+    private readonly List<int> keys = new();
     private List<Renderer> seenNow = new();
     private List<Renderer> seenLast = new();
     private int cullNumber;
@@ -95,32 +98,38 @@ public sealed class RenderSystem : EngineSystem
             var list = frame.GetView(v).Renderers;
             var frustum = frustums[v];
             int mask = cameras[v].CullingMask;
+            keys.Clear();
             foreach (var block in grid.Blocks)
             {
                 if (!frustum.Intersects(block.Box))
                     continue;
                 foreach (var cell in block.Cells)
                 {
-                    if (cell.Renderers.Count == 0)
+                    var entries = cell.Renderers;
+                    if (entries.Count == 0)
                         continue;
                     var box = cell.Box;
-                    if (frustum.Encloses(box))
+                    // Every renderer of a cell wholly in view lies within its box, so within the view.
+                    bool whole = frustum.Encloses(box);
+                    if (!whole && !frustum.Intersects(box))
+                        continue;
+                    for (int i = 0; i < entries.Count; i++)
                     {
-                        // Every renderer of the cell lies within its box, so within the view.
-                        foreach (var r in cell.Renderers)
-                            Take(r, mask, list);
-                    }
-                    else if (frustum.Intersects(box))
-                    {
-                        foreach (var r in cell.Renderers)
-                            Test(r, frustum, mask, list);
+                        ref var e = ref entries.Items[i];
+                        if (whole || frustum.Intersects(e.Box))
+                            Take(ref e, mask, list);
                     }
                 }
             }
-            foreach (var r in grid.Wide)
-                Test(r, frustum, mask, list);
+            var wide = grid.Wide;
+            for (int i = 0; i < wide.Count; i++)
+            {
+                ref var e = ref wide.Items[i];
+                if (frustum.Intersects(e.Box))
+                    Take(ref e, mask, list);
+            }
             // Drawn in the order of the renderer list, as a pass over the whole list would give.
-            list.Sort(ListOrder);
+            MemoryExtensions.Sort(CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(list));
         }
 
         changed.Clear();
@@ -141,27 +150,27 @@ public sealed class RenderSystem : EngineSystem
                 r.NotifyVisibility(r.IsVisible, includeNotLive: false);
     }
 
-    private void Test(Renderer r, in Frustum frustum, int mask, List<MeshRenderer> into)
+    private void Take(ref RenderGridEntry e, int mask, List<MeshRenderer> into)
     {
-        if (frustum.Intersects(r.Bounds))
-            Take(r, mask, into);
-    }
-
-    private void Take(Renderer r, int mask, List<MeshRenderer> into)
-    {
-        if (!r.HasContent || (mask & (1 << r.SceneObject.Layer)) == 0)
+        if (!e.HasContent)
+            return;
+        var r = e.Renderer;
+        // Every layer is the usual mask: then the object need not be looked at.
+        if (mask != -1 && (mask & (1 << r.SceneObject.Layer)) == 0)
             return;
         if (r.seenInCull != cullNumber)
         {
             r.seenInCull = cullNumber;
             seenNow.Add(r);
         }
-        if (r is MeshRenderer mr)
-            into.Add(mr);
+        if (e.Mesh != null)
+        {
+            into.Add(e.Mesh);
+            keys.Add(r.worldIndex);
+        }
     }
 
     private static readonly Comparison<Renderer> RendererOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
-    private static readonly Comparison<MeshRenderer> ListOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
 
     private void SetLight(RenderWorld world)
     {

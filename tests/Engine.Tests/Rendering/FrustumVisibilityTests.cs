@@ -206,6 +206,42 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void What_culling_filed_is_where_a_renderer_is_until_it_or_its_mesh_changes_again()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var parent = new SceneObject("Parent");
+        var child = MakeBox("Child", new Vector3(1f, 0f, 10f));
+        child.Transform.SetParent(parent.Transform);
+        var still = MakeBox("Still", new Vector3(-1f, 0f, 10f));
+        var shared = Mesh.Box();
+        var reshaped = MakeBox("Reshaped", new Vector3(0f, 2f, 12f));
+        reshaped.Mesh = new Mesh("Crate", (Vector3[])shared.Vertices.Clone(), shared.Indices, shared.Normals, shared.UVs);
+        Step();
+        Assert.Equal(3, Render.LastFrame.GetView(0).Renderers.Count);
+        foreach (var r in Render.LastFrame.GetView(0).Renderers)
+        {
+            Assert.True(r.TryGetFiled(out var placement, out var bounds));
+            Assert.Equal(r.Transform.LocalToWorldMatrix, placement);
+            Assert.Equal(r.Bounds, bounds);
+        }
+
+        // Changes after culling: the filing no longer holds for those two.
+        parent.Transform.Position = new Vector3(0f, 1f, 0f);
+        reshaped.Mesh!.Vertices[0] += Vector3.UnitX;
+        reshaped.Mesh.MarkChanged();
+        Assert.False(child.TryGetFiled(out _, out _));
+        Assert.False(reshaped.TryGetFiled(out _, out _));
+        Assert.True(still.TryGetFiled(out _, out _));
+
+        Step();
+        Assert.True(child.TryGetFiled(out var moved, out var movedBounds));
+        Assert.Equal(child.Transform.LocalToWorldMatrix, moved);
+        Assert.Equal(child.Bounds, movedBounds);
+        Assert.True(reshaped.TryGetFiled(out _, out var reshapedBounds));
+        Assert.Equal(reshaped.Bounds, reshapedBounds);
+    }
+
+    [Fact]
     public void The_frame_lists_each_camera_s_visible_renderers_in_depth_order()
     {
         var late = MakeCamera(Vector3.Zero, Vector3.UnitZ, tag: "Untagged");
