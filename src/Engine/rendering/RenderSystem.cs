@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Rendering;
@@ -17,8 +16,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Frustum> frustums = new();
     private readonly List<Renderer> changed = new();
-    // The list order of each renderer taken into a view, to sort the view by.
-    private readonly List<int> keys = new();
+    // One mark a renderer (by its place in the renderer list) for those taken into the view being culled.
+    private ulong[] taken = new ulong[64];
     private List<Renderer> seenNow = new();
     private List<Renderer> seenLast = new();
     private int cullNumber;
@@ -98,7 +97,8 @@ public sealed class RenderSystem : EngineSystem
             var list = frame.GetView(v).Renderers;
             var frustum = frustums[v];
             int mask = cameras[v].CullingMask;
-            keys.Clear();
+            if (taken.Length * 64 < world.Renderers.Count)
+                taken = new ulong[(world.Renderers.Count + 63) / 64 * 2];
             foreach (var block in grid.Blocks)
             {
                 if (!frustum.Intersects(block.Box))
@@ -117,7 +117,7 @@ public sealed class RenderSystem : EngineSystem
                     {
                         ref var e = ref entries.Items[i];
                         if (whole || frustum.Intersects(e.Box))
-                            Take(ref e, mask, list);
+                            Take(ref e, mask);
                     }
                 }
             }
@@ -126,10 +126,9 @@ public sealed class RenderSystem : EngineSystem
             {
                 ref var e = ref wide.Items[i];
                 if (frustum.Intersects(e.Box))
-                    Take(ref e, mask, list);
+                    Take(ref e, mask);
             }
-            // Drawn in the order of the renderer list, as a pass over the whole list would give.
-            MemoryExtensions.Sort(CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(list));
+            ListTaken(world.Renderers, list);
         }
 
         changed.Clear();
@@ -150,7 +149,7 @@ public sealed class RenderSystem : EngineSystem
                 r.NotifyVisibility(r.IsVisible, includeNotLive: false);
     }
 
-    private void Take(ref RenderGridEntry e, int mask, List<MeshRenderer> into)
+    private void Take(ref RenderGridEntry e, int mask)
     {
         if (!e.HasContent)
             return;
@@ -164,9 +163,28 @@ public sealed class RenderSystem : EngineSystem
             seenNow.Add(r);
         }
         if (e.Mesh != null)
+            taken[r.worldIndex >> 6] |= 1UL << r.worldIndex;
+    }
+
+    /// <summary>
+    /// The view's renderers in the order of the renderer list, as a pass over the whole list would
+    /// give: read off the marks in that order, a word of 64 at a time, and cleared for the next view.
+    /// </summary>
+    private void ListTaken(List<Renderer> renderers, List<MeshRenderer> into)
+    {
+        int words = (renderers.Count + 63) >> 6;
+        for (int w = 0; w < words; w++)
         {
-            into.Add(e.Mesh);
-            keys.Add(r.worldIndex);
+            ulong bits = taken[w];
+            if (bits == 0)
+                continue;
+            taken[w] = 0;
+            while (bits != 0)
+            {
+                int i = (w << 6) | System.Numerics.BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                into.Add((MeshRenderer)renderers[i]);
+            }
         }
     }
 
