@@ -2,14 +2,16 @@ namespace Mossgrove.Engine.Rendering;
 
 /// <summary>
 /// A renderer as the render grid filed it: its bounds at that time (exact until it moves again,
-/// when it is filed anew) and whether it had anything to draw, kept beside the reference so that
-/// culling tests a cell's renderers without visiting each object.
+/// when it is filed anew), whether it had anything to draw and its place in the renderer list,
+/// kept beside the reference so that culling tests and takes a cell's renderers without visiting
+/// each object.
 /// </summary>
 internal struct RenderGridEntry
 {
     public Renderer Renderer;
     public MeshRenderer? Mesh;
     public Bounds Box;
+    public int WorldIndex;
     public bool HasContent;
 }
 
@@ -33,6 +35,7 @@ internal sealed class RenderGridEntries
         e.Renderer = r;
         e.Mesh = r as MeshRenderer;
         e.Box = box;
+        e.WorldIndex = r.worldIndex;
         e.HasContent = r.HasContent;
     }
 

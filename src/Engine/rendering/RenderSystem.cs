@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Rendering;
@@ -16,11 +17,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Frustum> frustums = new();
     private readonly List<Renderer> changed = new();
-    // One mark a renderer (by its place in the renderer list) for those taken into the view being culled.
+    // One mark a renderer (by its place in the renderer list): taken into the view being culled; seen by any camera.
     private ulong[] taken = new ulong[64];
-    private List<Renderer> seenNow = new();
-    private List<Renderer> seenLast = new();
-    private int cullNumber;
+    private ulong[] seen = new ulong[64];
 
     /// <summary>Where frames are drawn; null draws nothing (headless).</summary>
     public IRenderBackend? Backend { get; set; }
@@ -90,29 +89,32 @@ public sealed class RenderSystem : EngineSystem
                 grid.MarkMoved(r);
         }
         grid.Refresh();
-        cullNumber++;
-        seenNow.Clear();
+        var renderers = world.Renderers;
+        int words = (renderers.Count + 63) >> 6;
+        if (taken.Length < words)
+        {
+            taken = new ulong[words * 2];
+            seen = new ulong[words * 2];
+        }
         for (int v = 0; v < cameras.Count; v++)
         {
-            var list = frame.GetView(v).Renderers;
             var frustum = frustums[v];
             int mask = cameras[v].CullingMask;
-            if (taken.Length * 64 < world.Renderers.Count)
-                taken = new ulong[(world.Renderers.Count + 63) / 64 * 2];
             foreach (var block in grid.Blocks)
             {
                 if (!frustum.Intersects(block.Box))
                     continue;
-                foreach (var cell in block.Cells)
+                var boxes = block.Boxes;
+                for (int c = 0; c < block.Cells.Count; c++)
                 {
-                    var entries = cell.Renderers;
-                    if (entries.Count == 0)
+                    if (boxes[c].Count == 0)
                         continue;
-                    var box = cell.Box;
+                    var box = boxes[c].Box;
                     // Every renderer of a cell wholly in view lies within its box, so within the view.
                     bool whole = frustum.Encloses(box);
                     if (!whole && !frustum.Intersects(box))
                         continue;
+                    var entries = block.Cells[c].Renderers;
                     for (int i = 0; i < entries.Count; i++)
                     {
                         ref var e = ref entries.Items[i];
@@ -128,20 +130,26 @@ public sealed class RenderSystem : EngineSystem
                 if (frustum.Intersects(e.Box))
                     Take(ref e, mask);
             }
-            ListTaken(world.Renderers, list);
+            ListTaken(renderers, words, frame.GetView(v).Renderers);
         }
 
+        // Whose visibility changed, in the order of the renderer list: where the marks differ.
         changed.Clear();
-        foreach (var r in seenNow)
-            if (!r.IsVisible)
-                changed.Add(r);
-        foreach (var r in seenLast)
-            if (r.IsVisible && r.seenInCull != cullNumber && r.worldIndex >= 0)
-                changed.Add(r);
-        changed.Sort(RendererOrder);
+        var visible = world.Visible;
+        for (int w = 0; w < words; w++)
+        {
+            ulong now = seen[w];
+            ulong flips = now ^ visible[w];
+            seen[w] = 0;
+            visible[w] = now;
+            while (flips != 0)
+            {
+                changed.Add(renderers[(w << 6) | BitOperations.TrailingZeroCount(flips)]);
+                flips &= flips - 1;
+            }
+        }
         foreach (var r in changed)
             r.IsVisible = !r.IsVisible;
-        (seenLast, seenNow) = (seenNow, seenLast);
         // Reports go out after every renderer was tested, so a handler that switches objects off
         // cannot disturb the pass; one that flips a renderer back is left for the next frame.
         foreach (var r in changed)
@@ -153,26 +161,21 @@ public sealed class RenderSystem : EngineSystem
     {
         if (!e.HasContent)
             return;
-        var r = e.Renderer;
         // Every layer is the usual mask: then the object need not be looked at.
-        if (mask != -1 && (mask & (1 << r.SceneObject.Layer)) == 0)
+        if (mask != -1 && (mask & (1 << e.Renderer.SceneObject.Layer)) == 0)
             return;
-        if (r.seenInCull != cullNumber)
-        {
-            r.seenInCull = cullNumber;
-            seenNow.Add(r);
-        }
+        int i = e.WorldIndex;
+        seen[i >> 6] |= 1UL << i;
         if (e.Mesh != null)
-            taken[r.worldIndex >> 6] |= 1UL << r.worldIndex;
+            taken[i >> 6] |= 1UL << i;
     }
 
     /// <summary>
     /// The view's renderers in the order of the renderer list, as a pass over the whole list would
     /// give: read off the marks in that order, a word of 64 at a time, and cleared for the next view.
     /// </summary>
-    private void ListTaken(List<Renderer> renderers, List<MeshRenderer> into)
+    private void ListTaken(List<Renderer> renderers, int words, List<MeshRenderer> into)
     {
-        int words = (renderers.Count + 63) >> 6;
         for (int w = 0; w < words; w++)
         {
             ulong bits = taken[w];
@@ -181,14 +184,12 @@ public sealed class RenderSystem : EngineSystem
             taken[w] = 0;
             while (bits != 0)
             {
-                int i = (w << 6) | System.Numerics.BitOperations.TrailingZeroCount(bits);
+                into.Add((MeshRenderer)renderers[(w << 6) | BitOperations.TrailingZeroCount(bits)]);
                 bits &= bits - 1;
-                into.Add((MeshRenderer)renderers[i]);
             }
         }
     }
 
-    private static readonly Comparison<Renderer> RendererOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
 
     private void SetLight(RenderWorld world)
     {

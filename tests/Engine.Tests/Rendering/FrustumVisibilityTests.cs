@@ -99,6 +99,34 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void A_renderer_that_takes_a_switched_off_one_s_place_in_the_list_keeps_being_seen_and_reported_rightly()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var hidden = MakeBox("Hidden", new Vector3(0f, 0f, -10f));
+        var left = MakeBox("Left", new Vector3(-2f, 0f, 10f));
+        var right = MakeBox("Right", new Vector3(2f, 0f, 10f));
+        var last = MakeBox("Last", new Vector3(0f, 0f, 12f));
+        var events = new[] { hidden, left, right, last }.Select(r => r.SceneObject.AddComponent<VisibilityRecorder>().Events).ToArray();
+        Step();
+
+        // The last renderer moves into the first one's place; then one seen is switched off, and the first comes back in view.
+        hidden.Enabled = false;
+        Step();
+        Assert.Equal(new[] { last, left, right }, Render.LastFrame.GetView(0).Renderers);
+        left.SceneObject.SetActive(false);
+        Step();
+        Assert.Equal(new[] { last, right }, Render.LastFrame.GetView(0).Renderers);
+        hidden.Transform.Position = new Vector3(0f, 0f, 8f);
+        hidden.Enabled = true;
+        Step(2);
+        Assert.Equal(new[] { last, right, hidden }, Render.LastFrame.GetView(0).Renderers);
+        Assert.Equal(new[] { "visible" }, events[0]);
+        Assert.Equal(new[] { "visible", "invisible" }, events[1]);
+        Assert.Equal(new[] { "visible" }, events[2]);
+        Assert.Equal(new[] { "visible" }, events[3]);
+    }
+
+    [Fact]
     public void A_child_moved_by_its_parent_is_tested_where_it_is_now()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);
