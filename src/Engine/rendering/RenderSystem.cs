@@ -102,18 +102,19 @@ public sealed class RenderSystem : EngineSystem
             int mask = cameras[v].CullingMask;
             foreach (var block in grid.Blocks)
             {
-                if (!frustum.Intersects(block.Box))
+                var blockSide = frustum.Classify(block.Box);
+                if (blockSide == FrustumSide.Outside)
                     continue;
                 var boxes = block.Boxes;
                 for (int c = 0; c < block.Cells.Count; c++)
                 {
                     if (boxes[c].Count == 0)
                         continue;
-                    var box = boxes[c].Box;
                     // Every renderer of a cell wholly in view lies within its box, so within the view.
-                    bool whole = frustum.Encloses(box);
-                    if (!whole && !frustum.Intersects(box))
+                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
+                    if (side == FrustumSide.Outside)
                         continue;
+                    bool whole = side == FrustumSide.Inside;
                     var entries = block.Cells[c].Renderers;
                     for (int i = 0; i < entries.Count; i++)
                     {
