@@ -12,6 +12,9 @@ namespace Mossgrove.Bench;
 /// </summary>
 internal sealed class RawRenderProgram(DrawRecording recording)
 {
+    /// <summary>The frame drawn; the benchmark puts a newer one in as the engine's scene moves on.</summary>
+    public DrawRecording Recording { get; set; } = recording;
+
     /// <summary>Stopwatch ticks the last frame spent making the drawing calls and showing the picture.</summary>
     public (long Draw, long Show) LastTicks { get; private set; }
 
@@ -19,7 +22,7 @@ internal sealed class RawRenderProgram(DrawRecording recording)
     {
         Raylib.BeginDrawing();
         long start = Stopwatch.GetTimestamp();
-        recording.Replay();
+        Recording.Replay();
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastTicks = (drawn - start, Stopwatch.GetTimestamp() - drawn);
@@ -29,7 +32,7 @@ internal sealed class RawRenderProgram(DrawRecording recording)
     public void SaveFrame(string path)
     {
         Raylib.BeginDrawing();
-        recording.Replay();
+        Recording.Replay();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);

@@ -9,17 +9,22 @@ namespace Mossgrove.Bench;
 /// Cost of one window frame at 540 x 960: a 60 x 60 stage with 1,500 props of 5 mesh kinds, 12
 /// animated characters with exhaust, confetti and a full-screen interface of 40 elements with text,
 /// drawn by the real window (under Xvfb with Mesa here), unthrottled, in turns with
-/// <see cref="RawRenderProgram"/> drawing one recorded frame of it through Raylib-cs alone. Prints
+/// <see cref="RawRenderProgram"/> drawing a recorded frame of it through Raylib-cs alone (the latest
+/// of the frames recorded every <see cref="RecordEvery"/> timed frames, so that both draw the same
+/// load while the particles and characters move on). Prints
 /// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
-/// (instanced mesh draws and interface batches), a line of detail, where each side's frame goes
+/// (instanced mesh draws and interface batches of the first recorded frame), a line of detail, where each side's frame goes
 /// (the engine's frame outside its drawing calls, the drawing calls, showing the picture) and the
-/// load of both sides (the recorded frame against the mean of the frames the engine drew). Without a display it runs
+/// load of both sides (the mean of the recorded frames against the mean of the frames the engine drew). Without a display it runs
 /// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
 /// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Props = 1500;
+
+    /// <summary>Timed frames between two recordings for the raw program.</summary>
+    private const int RecordEvery = 50;
 
     public static void Run(string[] args)
     {
@@ -40,13 +45,12 @@ public static class RenderBenchmark
 
         for (int i = 0; i < 120; i++)
             window.Step();
-        // One frame drawn with every call kept: the raw program draws it again and again.
-        var recording = new DrawRecording();
-        window.Renderer.Recording = recording;
-        window.Step();
-        window.Renderer.Recording = null;
-        var raw = new RawRenderProgram(recording);
-        var recorded = window.Renderer.LastLoad;
+        // Frames drawn with every call kept, one every RecordEvery frames in a step of its own (not timed):
+        // the raw program draws the latest again and again, so its load follows the engine's as the scene moves on.
+        var raw = new RawRenderProgram(Record(window));
+        var first = raw.Recording;
+        long recordedInstances = 0, recordedVertices = 0;
+        int recordings = 0;
         long instances = 0, vertices = 0;
         // Where each side's frame goes: the engine's frame outside its drawing calls, the drawing calls, showing the picture.
         var split = new double[5][];
@@ -59,6 +63,14 @@ public static class RenderBenchmark
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
+            if (i % RecordEvery == 0)
+            {
+                if (i > 0)
+                    raw.Recording = Record(window);
+                recordedInstances += window.Renderer.LastLoad.Instances;
+                recordedVertices += window.Renderer.LastLoad.Vertices;
+                recordings++;
+            }
             for (int turn = 0; turn < 2; turn++)
             {
                 bool engineTurn = (turn == 0) == (i % 2 == 0);
@@ -98,20 +110,29 @@ public static class RenderBenchmark
         int visible = frame.ViewCount > 0 ? frame.GetView(0).Renderers.Count : 0;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "render-frame-ms median={0:F2} raw-median={1:F2} ratio={2:F3} draw-calls={3}",
-            median, rawMedian, median / rawMedian, recording.MeshDraws + recording.InterfaceBatches));
+            median, rawMedian, median / rawMedian, first.MeshDraws + first.InterfaceBatches));
         Console.WriteLine(string.Format(inv, "  p90={0:F2} raw-p90={1:F2} ms; mesh draws {2}; interface batches {3}; visible renderers {4} of {5}; " +
                           "instances {6}; vertices {7}; interface items {8}; particles {9}; props {10}",
-            ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], recording.MeshDraws, recording.InterfaceBatches, visible, scene.Renderers,
+            ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], first.MeshDraws, first.InterfaceBatches, visible, scene.Renderers,
             window.Renderer.LastLoad.Instances, window.Renderer.LastLoad.Vertices, frame.Interface.Count,
             frame.ParticleSystems.Sum(p => p.ParticleCount), Props));
-        // The engine's scene moves on while the raw program repeats one frame: how far their loads differ.
-        double meanVertices = (double)vertices / frames;
+        double meanVertices = (double)vertices / frames, meanRecorded = (double)recordedVertices / recordings;
         foreach (var part in split)
             Array.Sort(part);
         Console.WriteLine(string.Format(inv, "  split (medians, ms): engine frame outside its drawing calls {0:F3}; drawing calls {1:F3}, raw {2:F3}; showing {3:F3}, raw {4:F3}",
             FrameTimer.Median(split[0]), FrameTimer.Median(split[1]), FrameTimer.Median(split[2]), FrameTimer.Median(split[3]), FrameTimer.Median(split[4])));
-        Console.WriteLine(string.Format(inv, "  load: recorded frame {0} instances, {1} vertices; engine frames {2:F0} instances, {3:F0} vertices on average ({4:+0.0;-0.0}% vertices)",
-            recorded.Instances, recorded.Vertices, (double)instances / frames, meanVertices, 100.0 * (meanVertices / recorded.Vertices - 1.0)));
+        Console.WriteLine(string.Format(inv, "  load: {0} recorded frames {1:F0} instances, {2:F0} vertices on average; engine frames {3:F0} instances, {4:F0} vertices ({5:+0.0;-0.0}% vertices)",
+            recordings, (double)recordedInstances / recordings, meanRecorded, (double)instances / frames, meanVertices, 100.0 * (meanVertices / meanRecorded - 1.0)));
+    }
+
+    /// <summary>One engine step with its drawing calls kept.</summary>
+    private static DrawRecording Record(WindowPlatform window)
+    {
+        var recording = new DrawRecording();
+        window.Renderer.Recording = recording;
+        window.Step();
+        window.Renderer.Recording = null;
+        return recording;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -114,9 +114,14 @@ public sealed partial class RaylibRenderer
         var mesh = r.Mesh;
         if (mesh == null || mesh.VertexCount == 0)
             return;
+        // Culling filed the placement and bounds beside the renderer: no need to visit its transform.
+        if (!r.TryGetFiled(out var placement, out var bounds))
+        {
+            placement = r.Transform.LocalToWorldMatrix;
+            bounds = r.Bounds;
+        }
         if (!lodOff)
         {
-            var bounds = r.Bounds;
             float depth = Vector3.Dot(bounds.Center - lodEye, lodForward);
             if (depth > 0f && bounds.Extents.Length() * 2f * lodScale / depth < LowDetailPixels)
                 mesh = EngineMesh.LowDetail(mesh);
@@ -131,7 +136,7 @@ public sealed partial class RaylibRenderer
             batch = BatchFor(new BatchKey(mesh, m.MainTexture, uv, m.Emission, m.EmissionMap, m.Unlit, m.Transparent || m.Color.A < 1f, false));
             viewBatches[(mesh, m)] = batch;
         }
-        batch.Add(r.Transform.LocalToWorldMatrix, m.Color);
+        batch.Add(placement, m.Color);
     }
 
     /// <summary>Pairs of mesh and material compared by reference (a material's values are not its identity).</summary>
@@ -227,7 +232,8 @@ public sealed partial class RaylibRenderer
         {
             if (!r.BlobShadow)
                 continue;
-            var bounds = r.Bounds;
+            if (!r.TryGetFiled(out _, out var bounds))
+                bounds = r.Bounds;
             float lift = bounds.Min.Y - ground;
             if (lift < -0.5f)
                 continue;

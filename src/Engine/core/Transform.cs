@@ -342,11 +342,25 @@ public sealed partial class Transform : Component
             c.MarkDirty();
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation (row vectors), written out: the rotation's rows scaled,
+    /// the position below; the same values as multiplying the three matrices, without the products.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Matrix4x4(
+            r.M11 * scale.X, r.M12 * scale.X, r.M13 * scale.X, 0f,
+            r.M21 * scale.Y, r.M22 * scale.Y, r.M23 * scale.Y, 0f,
+            r.M31 * scale.Z, r.M32 * scale.Z, r.M33 * scale.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
+    }
+
     private void UpdateWorld()
     {
         if (!worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localPosition, localRotation, localScale);
         if (parent == null)
         {
             worldMatrix = local;

@@ -2,6 +2,14 @@ using System.Numerics;
 
 namespace Mossgrove.Engine.Rendering;
 
+/// <summary>Where a box lies against a frustum.</summary>
+public enum FrustumSide
+{
+    Outside,
+    Across,
+    Inside,
+}
+
 /// <summary>The six planes of a camera's view volume; normals point inwards.</summary>
 public readonly struct Frustum
 {
@@ -46,6 +54,32 @@ public readonly struct Frustum
     public bool Encloses(in Bounds box) =>
         Inside(left, box) && Inside(right, box) && Inside(bottom, box) &&
         Inside(top, box) && Inside(near, box) && Inside(far, box);
+
+    /// <summary>
+    /// Where the box lies in one pass over the planes: wholly outside one of them (as
+    /// <see cref="Intersects"/> says false), wholly inside all (as <see cref="Encloses"/> says true), or across.
+    /// </summary>
+    public FrustumSide Classify(in Bounds box)
+    {
+        var side = FrustumSide.Inside;
+        Vector3 c = box.Center, e = box.Extents;
+        if (!Classify(left, c, e, ref side) || !Classify(right, c, e, ref side) || !Classify(bottom, c, e, ref side) ||
+            !Classify(top, c, e, ref side) || !Classify(near, c, e, ref side) || !Classify(far, c, e, ref side))
+            return FrustumSide.Outside;
+        return side;
+    }
+
+    private static bool Classify(in Plane pl, Vector3 center, Vector3 extents, ref FrustumSide side)
+    {
+        var n = pl.Normal;
+        float reach = MathF.Abs(n.X) * extents.X + MathF.Abs(n.Y) * extents.Y + MathF.Abs(n.Z) * extents.Z;
+        float distance = Vector3.Dot(n, center) + pl.D;
+        if (distance + reach < 0f)
+            return false;
+        if (distance - reach < 0f)
+            side = FrustumSide.Across;
+        return true;
+    }
 
     private static bool Inside(in Plane pl, in Bounds box)
     {

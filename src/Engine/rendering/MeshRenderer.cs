@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mossgrove.Engine.Rendering;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class MeshRenderer : Renderer
     private int boundsMeshVersion = -1;
     private Mesh? boundsMesh;
     private Bounds bounds;
+    private Matrix4x4 placement;
 
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh
@@ -40,7 +43,8 @@ public sealed class MeshRenderer : Renderer
             var t = Transform;
             if (boundsMesh != mesh || boundsMeshVersion != mesh.Version || boundsTransformVersion != t.Version)
             {
-                bounds = mesh.Bounds.Transformed(t.LocalToWorldMatrix);
+                placement = t.LocalToWorldMatrix;
+                bounds = mesh.Bounds.Transformed(placement);
                 boundsMesh = mesh;
                 boundsMeshVersion = mesh.Version;
                 boundsTransformVersion = t.Version;
@@ -50,4 +54,16 @@ public sealed class MeshRenderer : Renderer
     }
 
     public override bool HasContent => mesh != null;
+
+    /// <summary>
+    /// The world placement and bounds as culling filed them, when the renderer has not moved since
+    /// (every move of its transform or mesh marks it moved): what a backend draws without visiting
+    /// the transform again. False when they must be asked for anew.
+    /// </summary>
+    internal bool TryGetFiled(out Matrix4x4 filedPlacement, out Bounds filedBounds)
+    {
+        filedPlacement = placement;
+        filedBounds = bounds;
+        return gridSlot >= 0 && !gridMoved && mesh != null && boundsMesh == mesh && boundsMeshVersion == mesh.Version;
+    }
 }

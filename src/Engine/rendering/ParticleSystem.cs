@@ -236,7 +236,10 @@ public sealed class ParticleSystem : Component
             float t = p.NormalizedAge;
             p.Color = p.StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t);
             p.Size = p.StartSize * (1f + (SizeOverLifetimeEnd - 1f) * t);
-            particles[w++] = p;
+            // Survivors close up over the dead; one that stays in place is not copied onto itself.
+            if (w != i)
+                particles[w] = p;
+            w++;
         }
         count = w;
     }

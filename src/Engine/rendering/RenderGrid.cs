@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.Rendering;
 /// bounds, so that culling tests a block's box, then a cell's, before its renderers: far blocks cost one test, and a
 /// renderer that does not move is never looked at again until a camera's view reaches its cell.
 /// Renderers wider than a cell are kept apart and tested one by one. A renderer is filed again
-/// only when it told the grid that it moved.
+/// only when it told the grid that it moved; each filing keeps its bounds beside it
+/// (<see cref="RenderGridEntry"/>), so after <see cref="Refresh"/> those are exact.
 /// </summary>
 internal sealed class RenderGrid
 {
@@ -17,34 +18,57 @@ internal sealed class RenderGrid
     /// <summary>A block is 8 x 8 cells.</summary>
     private const int BlockShift = 3;
 
-    /// <summary>One cell: its renderers and a box around all their bounds (it only grows, and so does its block's).</summary>
-    public sealed class Cell(long key, Block block)
+    /// <summary>One cell: its renderers; its box is kept in its block's <see cref="Block.Boxes"/>.</summary>
+    public sealed class Cell(long key, Block block, int index)
     {
         public readonly long Key = key;
         public readonly Block Block = block;
-        public readonly List<Renderer> Renderers = new();
-        public Vector3 Min = new(float.MaxValue);
-        public Vector3 Max = new(float.MinValue);
+        public readonly int Index = index;
+        public readonly RenderGridEntries Renderers = new();
 
-        public Bounds Box => Bounds.FromMinMax(Min, Max);
-
+        /// <summary>Grows the cell's box, and its block's, around <paramref name="b"/> (they never shrink).</summary>
         public void Grow(in Bounds b)
         {
-            Min = Vector3.Min(Min, b.Min);
-            Max = Vector3.Max(Max, b.Max);
+            ref var box = ref Block.Boxes[Index];
+            box.Min = Vector3.Min(box.Min, b.Min);
+            box.Max = Vector3.Max(box.Max, b.Max);
             Block.Min = Vector3.Min(Block.Min, b.Min);
             Block.Max = Vector3.Max(Block.Max, b.Max);
         }
+
+        public void CountChanged() => Block.Boxes[Index].Count = Renderers.Count;
+    }
+
+    /// <summary>A cell's box and how many renderers it holds, side by side with its neighbours' for culling to walk.</summary>
+    public struct CellBox
+    {
+        public Vector3 Min, Max;
+        public int Count;
+
+        public readonly Bounds Box => Bounds.FromMinMax(Min, Max);
     }
 
     /// <summary>A square of cells, tested before them: a far corner of a big stage costs one test a frame.</summary>
     public sealed class Block
     {
         public readonly List<Cell> Cells = new();
+
+        /// <summary>The boxes of <see cref="Cells"/>, in the same order.</summary>
+        public CellBox[] Boxes = new CellBox[8];
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
 
         public Bounds Box => Bounds.FromMinMax(Min, Max);
+
+        public Cell AddCell(long key)
+        {
+            var cell = new Cell(key, this, Cells.Count);
+            if (Cells.Count == Boxes.Length)
+                Array.Resize(ref Boxes, Boxes.Length * 2);
+            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+            Cells.Add(cell);
+            return cell;
+        }
     }
 
     private readonly Dictionary<long, Cell> byKey = new();
@@ -55,7 +79,7 @@ internal sealed class RenderGrid
     public readonly List<Block> Blocks = new();
 
     /// <summary>Renderers wider than a cell, tested one by one.</summary>
-    public readonly List<Renderer> Wide = new();
+    public readonly RenderGridEntries Wide = new();
 
     public void Add(Renderer r)
     {
@@ -101,6 +125,7 @@ internal sealed class RenderGrid
         if (cell != null && !IsWide(bounds) && cell.Key == KeyOf(bounds.Center))
         {
             cell.Grow(bounds);
+            cell.Renderers.Set(r.gridSlot, r, bounds);
             return;
         }
         Unfile(r);
@@ -124,8 +149,7 @@ internal sealed class RenderGrid
         if (IsWide(bounds))
         {
             r.gridWide = true;
-            r.gridSlot = Wide.Count;
-            Wide.Add(r);
+            Wide.Add(r, bounds);
             return;
         }
         long key = KeyOf(bounds.Center);
@@ -138,39 +162,37 @@ internal sealed class RenderGrid
                 blocksByKey[blockKey] = block;
                 Blocks.Add(block);
             }
-            cell = new Cell(key, block);
+            cell = block.AddCell(key);
             byKey[key] = cell;
-            block.Cells.Add(cell);
         }
         cell.Grow(bounds);
         r.gridCell = cell;
-        r.gridSlot = cell.Renderers.Count;
-        cell.Renderers.Add(r);
+        cell.Renderers.Add(r, bounds);
+        cell.CountChanged();
+    }
+
+    /// <summary>The renderer took another place in the renderer list: its filing says so too.</summary>
+    public void Reindex(Renderer r)
+    {
+        if (r.gridWide)
+            Wide.Items[r.gridSlot].WorldIndex = r.worldIndex;
+        else if (r.gridCell != null)
+            r.gridCell.Renderers.Items[r.gridSlot].WorldIndex = r.worldIndex;
     }
 
     private void Unfile(Renderer r)
     {
         if (r.gridWide)
         {
-            RemoveAt(Wide, r.gridSlot);
+            Wide.RemoveAt(r.gridSlot);
             r.gridWide = false;
         }
         else if (r.gridCell != null)
         {
-            RemoveAt(r.gridCell.Renderers, r.gridSlot);
+            r.gridCell.Renderers.RemoveAt(r.gridSlot);
+            r.gridCell.CountChanged();
             r.gridCell = null;
         }
         r.gridSlot = -1;
-    }
-
-    private static void RemoveAt(List<Renderer> list, int slot)
-    {
-        int last = list.Count - 1;
-        if (slot != last)
-        {
-            list[slot] = list[last];
-            list[slot].gridSlot = slot;
-        }
-        list.RemoveAt(last);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Engine.Rendering;
@@ -16,9 +17,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<Frustum> frustums = new();
     private readonly List<Renderer> changed = new();
-    private List<Renderer> seenNow = new();
-    private List<Renderer> seenLast = new();
-    private int cullNumber;
+    // One mark a renderer (by its place in the renderer list): taken into the view being culled; seen by any camera.
+    private ulong[] taken = new ulong[64];
+    private ulong[] seen = new ulong[64];
 
     /// <summary>Where frames are drawn; null draws nothing (headless).</summary>
     public IRenderBackend? Backend { get; set; }
@@ -88,52 +89,68 @@ public sealed class RenderSystem : EngineSystem
                 grid.MarkMoved(r);
         }
         grid.Refresh();
-        cullNumber++;
-        seenNow.Clear();
+        var renderers = world.Renderers;
+        int words = (renderers.Count + 63) >> 6;
+        if (taken.Length < words)
+        {
+            taken = new ulong[words * 2];
+            seen = new ulong[words * 2];
+        }
         for (int v = 0; v < cameras.Count; v++)
         {
-            var list = frame.GetView(v).Renderers;
             var frustum = frustums[v];
             int mask = cameras[v].CullingMask;
             foreach (var block in grid.Blocks)
             {
-                if (!frustum.Intersects(block.Box))
+                var blockSide = frustum.Classify(block.Box);
+                if (blockSide == FrustumSide.Outside)
                     continue;
-                foreach (var cell in block.Cells)
+                var boxes = block.Boxes;
+                for (int c = 0; c < block.Cells.Count; c++)
                 {
-                    if (cell.Renderers.Count == 0)
+                    if (boxes[c].Count == 0)
                         continue;
-                    var box = cell.Box;
-                    if (frustum.Encloses(box))
+                    // Every renderer of a cell wholly in view lies within its box, so within the view.
+                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
+                    if (side == FrustumSide.Outside)
+                        continue;
+                    bool whole = side == FrustumSide.Inside;
+                    var entries = block.Cells[c].Renderers;
+                    for (int i = 0; i < entries.Count; i++)
                     {
-                        // Every renderer of the cell lies within its box, so within the view.
-                        foreach (var r in cell.Renderers)
-                            Take(r, mask, list);
-                    }
-                    else if (frustum.Intersects(box))
-                    {
-                        foreach (var r in cell.Renderers)
-                            Test(r, frustum, mask, list);
+                        ref var e = ref entries.Items[i];
+                        if (whole || frustum.Intersects(e.Box))
+                            Take(ref e, mask);
                     }
                 }
             }
-            foreach (var r in grid.Wide)
-                Test(r, frustum, mask, list);
-            // Drawn in the order of the renderer list, as a pass over the whole list would give.
-            list.Sort(ListOrder);
+            var wide = grid.Wide;
+            for (int i = 0; i < wide.Count; i++)
+            {
+                ref var e = ref wide.Items[i];
+                if (frustum.Intersects(e.Box))
+                    Take(ref e, mask);
+            }
+            ListTaken(renderers, words, frame.GetView(v).Renderers);
         }
 
+        // Whose visibility changed, in the order of the renderer list: where the marks differ.
         changed.Clear();
-        foreach (var r in seenNow)
-            if (!r.IsVisible)
-                changed.Add(r);
-        foreach (var r in seenLast)
-            if (r.IsVisible && r.seenInCull != cullNumber && r.worldIndex >= 0)
-                changed.Add(r);
-        changed.Sort(RendererOrder);
+        var visible = world.Visible;
+        for (int w = 0; w < words; w++)
+        {
+            ulong now = seen[w];
+            ulong flips = now ^ visible[w];
+            seen[w] = 0;
+            visible[w] = now;
+            while (flips != 0)
+            {
+                changed.Add(renderers[(w << 6) | BitOperations.TrailingZeroCount(flips)]);
+                flips &= flips - 1;
+            }
+        }
         foreach (var r in changed)
             r.IsVisible = !r.IsVisible;
-        (seenLast, seenNow) = (seenNow, seenLast);
         // Reports go out after every renderer was tested, so a handler that switches objects off
         // cannot disturb the pass; one that flips a renderer back is left for the next frame.
         foreach (var r in changed)
@@ -141,27 +158,39 @@ public sealed class RenderSystem : EngineSystem
                 r.NotifyVisibility(r.IsVisible, includeNotLive: false);
     }
 
-    private void Test(Renderer r, in Frustum frustum, int mask, List<MeshRenderer> into)
+    private void Take(ref RenderGridEntry e, int mask)
     {
-        if (frustum.Intersects(r.Bounds))
-            Take(r, mask, into);
-    }
-
-    private void Take(Renderer r, int mask, List<MeshRenderer> into)
-    {
-        if (!r.HasContent || (mask & (1 << r.SceneObject.Layer)) == 0)
+        if (!e.HasContent)
             return;
-        if (r.seenInCull != cullNumber)
-        {
-            r.seenInCull = cullNumber;
-            seenNow.Add(r);
-        }
-        if (r is MeshRenderer mr)
-            into.Add(mr);
+        // Every layer is the usual mask: then the object need not be looked at.
+        if (mask != -1 && (mask & (1 << e.Renderer.SceneObject.Layer)) == 0)
+            return;
+        int i = e.WorldIndex;
+        seen[i >> 6] |= 1UL << i;
+        if (e.Mesh != null)
+            taken[i >> 6] |= 1UL << i;
     }
 
-    private static readonly Comparison<Renderer> RendererOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
-    private static readonly Comparison<MeshRenderer> ListOrder = static (a, b) => a.worldIndex.CompareTo(b.worldIndex);
+    /// <summary>
+    /// The view's renderers in the order of the renderer list, as a pass over the whole list would
+    /// give: read off the marks in that order, a word of 64 at a time, and cleared for the next view.
+    /// </summary>
+    private void ListTaken(List<Renderer> renderers, int words, List<MeshRenderer> into)
+    {
+        for (int w = 0; w < words; w++)
+        {
+            ulong bits = taken[w];
+            if (bits == 0)
+                continue;
+            taken[w] = 0;
+            while (bits != 0)
+            {
+                into.Add((MeshRenderer)renderers[(w << 6) | BitOperations.TrailingZeroCount(bits)]);
+                bits &= bits - 1;
+            }
+        }
+    }
+
 
     private void SetLight(RenderWorld world)
     {

@@ -14,6 +14,12 @@ internal sealed class RenderWorld
     /// <summary>The same renderers filed by where they are, for culling.</summary>
     public readonly RenderGrid Grid = new();
 
+    /// <summary>
+    /// <see cref="Renderer.IsVisible"/> of every renderer, one mark each by its place in
+    /// <see cref="Renderers"/>: culling compares the marks, not the objects.
+    /// </summary>
+    public ulong[] Visible = new ulong[16];
+
     /// <summary>Live lights in creation order.</summary>
     public readonly List<Light> Lights = new();
 
@@ -34,8 +40,12 @@ internal sealed class RenderWorld
     {
         if (r.worldIndex >= 0)
             return;
-        r.worldIndex = Renderers.Count;
+        int i = Renderers.Count;
+        r.worldIndex = i;
         Renderers.Add(r);
+        if (i >> 6 >= Visible.Length)
+            Array.Resize(ref Visible, Visible.Length * 2);
+        SetVisible(i, r.IsVisible);
         Grid.Add(r);
     }
 
@@ -47,11 +57,25 @@ internal sealed class RenderWorld
         int last = Renderers.Count - 1;
         if (i != last)
         {
-            Renderers[i] = Renderers[last];
-            Renderers[i].worldIndex = i;
+            var moved = Renderers[last];
+            Renderers[i] = moved;
+            moved.worldIndex = i;
+            SetVisible(i, IsMarkedVisible(last));
+            Grid.Reindex(moved);
         }
+        SetVisible(last, false);
         Renderers.RemoveAt(last);
         r.worldIndex = -1;
         Grid.Remove(r);
+    }
+
+    private bool IsMarkedVisible(int i) => (Visible[i >> 6] & (1UL << i)) != 0;
+
+    private void SetVisible(int i, bool visible)
+    {
+        if (visible)
+            Visible[i >> 6] |= 1UL << i;
+        else
+            Visible[i >> 6] &= ~(1UL << i);
     }
 }

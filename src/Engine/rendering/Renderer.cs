@@ -60,12 +60,11 @@ public abstract class Renderer : Component, ITransformListener
     /// <summary>Whether there is anything to draw (a mesh, particles).</summary>
     public abstract bool HasContent { get; }
 
-    // Where the render grid filed this renderer, and the cull that last saw it.
+    // Where the render grid filed this renderer.
     internal RenderGrid.Cell? gridCell;
     internal bool gridWide;
     internal int gridSlot = -1;
     internal bool gridMoved;
-    internal int seenInCull;
     private RenderWorld? renderWorld;
 
     protected override void OnEnable()

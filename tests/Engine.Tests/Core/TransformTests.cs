@@ -33,6 +33,29 @@ public class TransformTests : EngineTestBase
         Near(new Vector3(x, y, z), back, 1e-2f);
     }
 
+    [Theory]
+    [InlineData(1f, 2f, 3f, 10f, 20f, 30f, 1f, 1f, 1f)]
+    [InlineData(-40f, 0.5f, 1e4f, 80f, 200f, 350f, 0.25f, 3f, 7f)]
+    [InlineData(0f, 0f, 0f, 33f, -71f, 12f, -1f, 2f, 0f)]   // a mirrored axis and a flat one
+    public void A_placement_s_matrix_is_its_scale_then_rotation_then_translation(float px, float py, float pz,
+        float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.Position = new Vector3(5f, -2f, 9f);
+        parent.EulerAngles = new Vector3(15f, 40f, -20f);
+        parent.LocalScale = new Vector3(2f, 0.5f, 1.5f);
+        var t = new SceneObject("T").Transform;
+        t.SetParent(parent, false);
+        t.LocalPosition = new Vector3(px, py, pz);
+        t.LocalRotation = Euler.ToQuaternion(ex, ey, ez);
+        t.LocalScale = new Vector3(sx, sy, sz);
+        static Matrix4x4 Product(Transform x) =>
+            Matrix4x4.CreateScale(x.LocalScale) * Matrix4x4.CreateFromQuaternion(x.LocalRotation) * Matrix4x4.CreateTranslation(x.LocalPosition);
+        // Exactly the product of the three, not just near it.
+        Assert.Equal(Product(parent), parent.LocalToWorldMatrix);
+        Assert.Equal(Product(t) * Product(parent), t.LocalToWorldMatrix);
+    }
+
     [Fact]
     public void Children_follow_parents_and_set_parent_keeps_or_drops_world_placement()
     {

@@ -33,4 +33,20 @@ public class FrustumTests
     {
         Assert.Equal(hit, View.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(size))));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 50f, 2f, FrustumSide.Inside)]
+    [InlineData(0f, 0f, 50f, 120f, FrustumSide.Across)]   // holds the whole frustum
+    [InlineData(9f, 0f, 10f, 2f, FrustumSide.Across)]      // over the right side
+    [InlineData(0f, 0f, 1.2f, 1f, FrustumSide.Across)]     // over the near plane
+    [InlineData(0f, 0f, 99f, 1f, FrustumSide.Inside)]
+    [InlineData(0f, 0f, 101f, 1f, FrustumSide.Outside)]
+    [InlineData(-14f, 3f, 10f, 4f, FrustumSide.Outside)]
+    public void A_box_is_classed_outside_across_or_inside_as_the_two_separate_tests_say(float x, float y, float z, float size, FrustumSide expected)
+    {
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(size));
+        Assert.Equal(expected, View.Classify(box));
+        Assert.Equal(expected != FrustumSide.Outside, View.Intersects(box));
+        Assert.Equal(expected == FrustumSide.Inside, View.Encloses(box));
+    }
 }

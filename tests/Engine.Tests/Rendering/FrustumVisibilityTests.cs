@@ -99,6 +99,34 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void A_renderer_that_takes_a_switched_off_one_s_place_in_the_list_keeps_being_seen_and_reported_rightly()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var hidden = MakeBox("Hidden", new Vector3(0f, 0f, -10f));
+        var left = MakeBox("Left", new Vector3(-2f, 0f, 10f));
+        var right = MakeBox("Right", new Vector3(2f, 0f, 10f));
+        var last = MakeBox("Last", new Vector3(0f, 0f, 12f));
+        var events = new[] { hidden, left, right, last }.Select(r => r.SceneObject.AddComponent<VisibilityRecorder>().Events).ToArray();
+        Step();
+
+        // The last renderer moves into the first one's place; then one seen is switched off, and the first comes back in view.
+        hidden.Enabled = false;
+        Step();
+        Assert.Equal(new[] { last, left, right }, Render.LastFrame.GetView(0).Renderers);
+        left.SceneObject.SetActive(false);
+        Step();
+        Assert.Equal(new[] { last, right }, Render.LastFrame.GetView(0).Renderers);
+        hidden.Transform.Position = new Vector3(0f, 0f, 8f);
+        hidden.Enabled = true;
+        Step(2);
+        Assert.Equal(new[] { last, right, hidden }, Render.LastFrame.GetView(0).Renderers);
+        Assert.Equal(new[] { "visible" }, events[0]);
+        Assert.Equal(new[] { "visible", "invisible" }, events[1]);
+        Assert.Equal(new[] { "visible" }, events[2]);
+        Assert.Equal(new[] { "visible" }, events[3]);
+    }
+
+    [Fact]
     public void A_child_moved_by_its_parent_is_tested_where_it_is_now()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);
@@ -203,6 +231,42 @@ public class FrustumVisibilityTests : RenderTestBase
         bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Step();
         Assert.True(bar.IsVisible);
+    }
+
+    [Fact]
+    public void What_culling_filed_is_where_a_renderer_is_until_it_or_its_mesh_changes_again()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var parent = new SceneObject("Parent");
+        var child = MakeBox("Child", new Vector3(1f, 0f, 10f));
+        child.Transform.SetParent(parent.Transform);
+        var still = MakeBox("Still", new Vector3(-1f, 0f, 10f));
+        var shared = Mesh.Box();
+        var reshaped = MakeBox("Reshaped", new Vector3(0f, 2f, 12f));
+        reshaped.Mesh = new Mesh("Crate", (Vector3[])shared.Vertices.Clone(), shared.Indices, shared.Normals, shared.UVs);
+        Step();
+        Assert.Equal(3, Render.LastFrame.GetView(0).Renderers.Count);
+        foreach (var r in Render.LastFrame.GetView(0).Renderers)
+        {
+            Assert.True(r.TryGetFiled(out var placement, out var bounds));
+            Assert.Equal(r.Transform.LocalToWorldMatrix, placement);
+            Assert.Equal(r.Bounds, bounds);
+        }
+
+        // Changes after culling: the filing no longer holds for those two.
+        parent.Transform.Position = new Vector3(0f, 1f, 0f);
+        reshaped.Mesh!.Vertices[0] += Vector3.UnitX;
+        reshaped.Mesh.MarkChanged();
+        Assert.False(child.TryGetFiled(out _, out _));
+        Assert.False(reshaped.TryGetFiled(out _, out _));
+        Assert.True(still.TryGetFiled(out _, out _));
+
+        Step();
+        Assert.True(child.TryGetFiled(out var moved, out var movedBounds));
+        Assert.Equal(child.Transform.LocalToWorldMatrix, moved);
+        Assert.Equal(child.Bounds, movedBounds);
+        Assert.True(reshaped.TryGetFiled(out _, out var reshapedBounds));
+        Assert.Equal(reshaped.Bounds, reshapedBounds);
     }
 
     [Fact]

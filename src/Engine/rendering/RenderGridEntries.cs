@@ -1,0 +1,52 @@
+namespace Mossgrove.Engine.Rendering;
+
+/// <summary>
+/// A renderer as the render grid filed it: its bounds at that time (exact until it moves again,
+/// when it is filed anew), whether it had anything to draw and its place in the renderer list,
+/// kept beside the reference so that culling tests and takes a cell's renderers without visiting
+/// each object.
+/// </summary>
+internal struct RenderGridEntry
+{
+    public Renderer Renderer;
+    public MeshRenderer? Mesh;
+    public Bounds Box;
+    public int WorldIndex;
+    public bool HasContent;
+}
+
+/// <summary>Entries in a growing array; removal moves the last one into the gap and tells its renderer.</summary>
+internal sealed class RenderGridEntries
+{
+    public RenderGridEntry[] Items = new RenderGridEntry[8];
+    public int Count;
+
+    public void Add(Renderer r, in Bounds box)
+    {
+        if (Count == Items.Length)
+            Array.Resize(ref Items, Items.Length * 2);
+        r.gridSlot = Count;
+        Set(Count++, r, box);
+    }
+
+    public void Set(int slot, Renderer r, in Bounds box)
+    {
+        ref var e = ref Items[slot];
+        e.Renderer = r;
+        e.Mesh = r as MeshRenderer;
+        e.Box = box;
+        e.WorldIndex = r.worldIndex;
+        e.HasContent = r.HasContent;
+    }
+
+    public void RemoveAt(int slot)
+    {
+        int last = --Count;
+        if (slot != last)
+        {
+            Items[slot] = Items[last];
+            Items[slot].Renderer.gridSlot = slot;
+        }
+        Items[last] = default;
+    }
+}
