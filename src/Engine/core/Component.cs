@@ -47,6 +47,8 @@ public abstract partial class Component
             if (enabled == value)
                 return;
             enabled = value;
+            // Masks, outlines and nested canvases count by their own flag, live or not.
+            MarkInterfaceChanged();
             if (sceneObject != null && !destroyed)
                 sceneObject.Engine.RefreshLive(this);
         }
@@ -68,6 +70,13 @@ public abstract partial class Component
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    /// <summary>Something the interface lays out, shows or draws may have changed (see <see cref="GameEngine.InterfaceVersion"/>).</summary>
+    internal void MarkInterfaceChanged()
+    {
+        if (sceneObject != null)
+            sceneObject.Engine.InterfaceVersion++;
+    }
 
     // Lifecycle, in the order of the frame (see the class summary).
     protected virtual void Awake() { }

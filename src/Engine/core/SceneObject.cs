@@ -131,7 +131,11 @@ public sealed class SceneObject
             Engine.Deactivate(this);
     }
 
-    internal void SetHierarchyFlag(bool value) => activeInHierarchy = value;
+    internal void SetHierarchyFlag(bool value)
+    {
+        activeInHierarchy = value;
+        Engine.InterfaceVersion++;
+    }
 
     internal bool HierarchyFlag => activeInHierarchy;
 
