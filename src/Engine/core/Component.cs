@@ -47,8 +47,6 @@ public abstract partial class Component
             if (enabled == value)
                 return;
             enabled = value;
-            // Masks, outlines and nested canvases count by their own flag, live or not.
-            MarkInterfaceChanged();
             if (sceneObject != null && !destroyed)
                 sceneObject.Engine.RefreshLive(this);
         }

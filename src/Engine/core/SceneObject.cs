@@ -131,11 +131,7 @@ public sealed class SceneObject
             Engine.Deactivate(this);
     }
 
-    internal void SetHierarchyFlag(bool value)
-    {
-        activeInHierarchy = value;
-        Engine.InterfaceVersion++;
-    }
+    internal void SetHierarchyFlag(bool value) => activeInHierarchy = value;
 
     internal bool HierarchyFlag => activeInHierarchy;
 

@@ -9,7 +9,8 @@ namespace Mossgrove.Engine.UI;
 /// </summary>
 internal sealed class InterfaceCache
 {
-    private const int HitSlots = 4;
+    // Enough for the mouse, a few fingers and the focused button's centre.
+    private const int HitSlots = 8;
 
     // Reused by the layout pass and the collection, so neither allocates.
     public readonly List<Canvas> CanvasesToLayOut = new();

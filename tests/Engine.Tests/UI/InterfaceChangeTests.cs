@@ -24,11 +24,12 @@ public class InterfaceChangeTests : UITestBase
     }
 
     // Points a pointer probes: on the panel, where the top canvas covers it, the icon, the group's
-    // two children, inside and outside the mask, the button, the held image, an empty spot.
+    // two children, inside and outside the mask, the held image. As many as the hits kept, so a
+    // kept hit that should have been dropped shows.
     private static readonly Vector2[] Probes =
     [
         new(100, 100), new(350, 350), new(550, 50), new(70, 650), new(130, 650),
-        new(100, 900), new(300, 900), new(800, 800), new(950, 150), new(1050, 1850),
+        new(100, 900), new(300, 900), new(950, 150),
     ];
 
     private Screen Build()
@@ -45,6 +46,7 @@ public class InterfaceChangeTests : UITestBase
         s.Outline = label.SceneObject.AddComponent<Outline>();
         s.Icon = Box(root, "Icon", 500, 0, 100, 100);
         s.Icon.Sprite = Sprite.Circle;
+        s.Icon.Type = ImageType.Filled;
 
         var group = Element(root, "Group", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(0, 600), new(600, 100));
         s.Group = group.SceneObject.AddComponent<LayoutGroup>();
@@ -81,7 +83,7 @@ public class InterfaceChangeTests : UITestBase
         new("graphic colour", (s, _) => s.Panel.Color = Color.Red, true, false),
         new("button tint", (s, _) => s.Button.Interactable = false, true, false),
         new("raycast target", (s, _) => s.Panel.RaycastTarget = false, false, true),
-        new("image fill", (s, _) => { s.Icon.Type = ImageType.Filled; s.Icon.FillAmount = 0.3f; }, true, false),
+        new("image fill", (s, _) => s.Icon.FillAmount = 0.3f, true, false),
         new("image sprite", (s, _) => s.Panel.Sprite = Sprite.Circle, true, false),
         new("outline colour", (s, _) => s.Outline.EffectColor = Color.Red, true, false),
         new("outline switched off", (s, _) => s.Outline.Enabled = false, true, false),
@@ -89,6 +91,7 @@ public class InterfaceChangeTests : UITestBase
         new("anchored position", (s, _) => s.Icon.RectTransform.AnchoredPosition = new(0, 0), true, true),
         new("anchors", (s, _) => { s.Icon.RectTransform.AnchorMin = new(0.5f, 0f); s.Icon.RectTransform.AnchorMax = new(0.5f, 0f); }, true, true),
         new("pivot", (s, _) => s.Icon.RectTransform.Pivot = new(1f, 1f), true, true),
+        new("rectangle set at once", (s, _) => s.Icon.RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(500, 0), new(30, 30)), true, true),
         new("offsets", (s, _) => s.Icon.RectTransform.OffsetMax = new(520, 100), true, true),
         new("transform moved", (s, _) => s.Icon.Transform.LocalPosition += new Vector3(-400, 0, 0), true, true),
         new("transform scaled", (s, _) => s.Panel.Transform.LocalScale = new Vector3(0.2f), true, true),
@@ -168,19 +171,26 @@ public class InterfaceChangeTests : UITestBase
         Assert.Equal(change.Hits, !hitsBefore.SequenceEqual(hitsAfter));
     }
 
-    [Fact]
-    public void A_change_made_after_the_frame_s_input_shows_in_the_same_frame_s_drawing()
+    public enum Midframe { LabelChanged, IconMoved, CoverDestroyed }
+
+    [Theory]
+    [InlineData(Midframe.LabelChanged)]
+    [InlineData(Midframe.IconMoved)]
+    [InlineData(Midframe.CoverDestroyed)]
+    public void A_change_made_after_the_frame_s_input_shows_in_the_same_frame_s_drawing(Midframe change)
     {
         var s = Build();
         Step(2);
-        Draw();
-        // Update runs between the pointer pass and the drawing.
-        s.Label.Value = "SCORE 300";
-        s.Icon.Transform.LocalPosition += new Vector3(10, 0, 0);
-        s.Cover.SceneObject.Destroy();
+        var before = Draw();
+        // Update runs between the pointer pass and the drawing: the object goes only at the frame's end.
+        switch (change)
+        {
+            case Midframe.LabelChanged: s.Label.Value = "SCORE 300"; break;
+            case Midframe.IconMoved: s.Icon.Transform.LocalPosition += new Vector3(10, 0, 0); break;
+            case Midframe.CoverDestroyed: s.Cover.SceneObject.Destroy(); break;
+        }
         var items = Draw();
-        Assert.Equal("SCORE 300", items.Single(i => i.Name == "Label").Text);
-        Assert.DoesNotContain(items, i => i.Name == "Cover");
+        Assert.NotEqual(before, items);
         Assert.Equal(FromScratch().Items, items);
     }
 
