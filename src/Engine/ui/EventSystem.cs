@@ -49,9 +49,10 @@ public sealed partial class EventSystem : EngineSystem
     /// A point asked again while nothing in the interface changed gets the answer it had.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        // Collecting again (after any change) forgets the hits found before.
         var shown = UITree.Shown(Engine);
         var cache = Engine.InterfaceCache;
-        if (cache.TryGetHit(Engine, screenPoint, out var known))
+        if (cache.TryGetHit(screenPoint, out var known))
             return known;
         int before = Engine.InterfaceVersion;
         Graphic? found = null;

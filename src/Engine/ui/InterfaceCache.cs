@@ -26,7 +26,7 @@ internal sealed class InterfaceCache
     public InterfaceStamp Collected;
     public InterfaceStamp Drawn;
 
-    private InterfaceStamp hitsTaken;
+    // Hits are kept as long as the shown elements they were found among.
     private readonly Vector2[] hitPoints = new Vector2[HitSlots];
     private readonly Graphic?[] hitResults = new Graphic?[HitSlots];
     private int hitCount;
@@ -40,15 +40,9 @@ internal sealed class InterfaceCache
         ForgetHits();
     }
 
-    /// <summary>The topmost hit under <paramref name="point"/> as found while nothing changed since.</summary>
-    public bool TryGetHit(GameEngine engine, Vector2 point, out Graphic? hit)
+    /// <summary>The topmost hit under <paramref name="point"/> as found among the shown elements of now.</summary>
+    public bool TryGetHit(Vector2 point, out Graphic? hit)
     {
-        if (!hitsTaken.Matches(engine))
-        {
-            ForgetHits();
-            hit = null;
-            return false;
-        }
         for (int i = 0; i < hitCount; i++)
         {
             if (hitPoints[i] == point)
@@ -61,15 +55,12 @@ internal sealed class InterfaceCache
         return false;
     }
 
-    /// <summary>Keeps a hit found since the version was <paramref name="versionBefore"/> (not kept when the search changed the interface).</summary>
+    /// <summary>Keeps a hit found since the version was <paramref name="versionBefore"/> (not kept when the search changed the
+    /// interface: the next search collects again and finds it anew).</summary>
     public void RememberHit(GameEngine engine, int versionBefore, Vector2 point, Graphic? hit)
     {
-        if (!hitsTaken.Matches(engine))
-            ForgetHits();
         if (engine.InterfaceVersion != versionBefore)
             return;
-        if (hitCount == 0)
-            hitsTaken.Take(engine, versionBefore);
         int slot = hitCount < HitSlots ? hitCount++ : nextHitSlot++ % HitSlots;
         hitPoints[slot] = point;
         hitResults[slot] = hit;
@@ -80,6 +71,5 @@ internal sealed class InterfaceCache
         Array.Clear(hitResults);
         hitCount = 0;
         nextHitSlot = 0;
-        hitsTaken.Clear();
     }
 }
