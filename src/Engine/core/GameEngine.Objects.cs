@@ -225,6 +225,8 @@ public sealed partial class GameEngine
     {
         if (root.destroyed)
             return;
+        // Live flags are dropped below without RefreshLive: a root object takes no tree change with it.
+        InterfaceVersion++;
         var subtree = new List<SceneObject>();
         Collect(root, subtree);
         foreach (var obj in subtree)

@@ -101,6 +101,7 @@ public class InterfaceChangeTests : UITestBase
         new("parent switched off", (s, _) => s.Panel.SceneObject.SetActive(false), true, true),
         new("graphic switched off", (s, _) => s.Icon.Enabled = false, true, true),
         new("object destroyed", (s, _) => s.Icon.SceneObject.Destroy(), true, true),
+        new("canvas destroyed at once", (s, _) => s.Top.SceneObject.DestroyImmediate(), true, true),
         new("object renamed", (s, _) => s.Icon.SceneObject.Name = "Coin", true, true),
         new("child added", (s, _) => Box(s.Panel.Transform, "New", 50, 50, 100, 100), true, true),
         new("reparented", (s, _) => s.Icon.Transform.SetParent(s.Top.Transform, worldPositionStays: true), true, false),
