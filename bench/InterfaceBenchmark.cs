@@ -12,7 +12,9 @@ namespace Mossgrove.Bench;
 /// list, timed over many frames in three kinds of frame: nothing changed, one label's text
 /// changed, one icon moved. Prints
 /// <c>interface-frame-us still=X label=Y moved=Z bytes-still=B</c> (medians in microseconds,
-/// bytes allocated per still frame). Option: <c>--frames N</c> (default 20000 a kind).
+/// bytes allocated per still frame). Then plays 30 s of a match of the shipped game scene with a
+/// held touch and prints how often its interface changed from one frame to the next:
+/// <c>interface-match changed-frames=P% of N</c>. Option: <c>--frames N</c> (default 20000 a kind).
 /// </summary>
 public static class InterfaceBenchmark
 {
@@ -49,6 +51,32 @@ public static class InterfaceBenchmark
         double moved = Median(frames, () => { icon.AnchoredPosition = start + new Vector2(n++ & 1, 0f); Frame(); });
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"interface-frame-us still={still:F2} label={label:F2} moved={moved:F2} bytes-still={bytes}"));
+        engine.Dispose();
+        MatchChanges();
+    }
+
+    private static void MatchChanges()
+    {
+        using var engine = GameEngineSetup.LoadGameScene(1);
+        var items = new List<UIDrawItem>();
+        engine.Frames(10);
+        Quen.Manager.AppManager.Instance.Play();
+        engine.Input.SetMousePosition(new Vector2(540f, 760f));
+        engine.Input.SetMouseButton(0, true);
+        const int frames = 30 * 60;
+        int changed = 0;
+        int drawn = engine.InterfaceVersion;
+        for (int k = 0; k < frames; k++)
+        {
+            engine.Frames(1);
+            if (engine.InterfaceVersion != drawn)
+                changed++;
+            items.Clear();
+            Canvas.CollectDrawList(engine, items);
+            drawn = engine.InterfaceVersion;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"interface-match changed-frames={100.0 * changed / frames:F0}% of {frames}"));
     }
 
     private static double Median(int frames, Action frame)
