@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.UI;
 /// it runs in the input phase, before any Start or
 /// Update of the frame, on the layout as it was drawn last. Each frame it lays out the canvases and
 /// finds the topmost raycast-target graphic under each pointer (canvases in reverse drawing order,
-/// children above parents, later siblings above earlier ones, inside any <see cref="RectMask"/>).
+/// children above parents, later siblings above earlier ones, inside any <see cref="RectMask"/>);
+/// the layout and the hits are kept while nothing in the interface changes and a pointer stays put.
 /// Events bubble from that element up through its parents to the first object with a live handler:
 /// <list type="bullet">
 /// <item>the press belongs to the nearest object with a pointer-down or click handler: it gets
