@@ -143,7 +143,7 @@ internal sealed class RenderBenchScene
             ps.RandomStartColors.Add(Color.FromHex(hex));
     }
 
-    private static void Interface()
+    internal static void Interface()
     {
         var canvas = new SceneObject("HUD").AddComponent<Canvas>();
         var root = canvas.Transform;

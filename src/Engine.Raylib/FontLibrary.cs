@@ -14,6 +14,9 @@ public sealed class FontLibrary : IDisposable
     {
         public string? Path;
         public readonly HashSet<int> Codepoints = new();
+        // Texts whose characters are all in Codepoints already, by reference: the same label drawn
+        // again is not read again.
+        public readonly HashSet<string> Required = new(ReferenceEqualityComparer.Instance);
         public Font Font;
         public bool Loaded;
         public bool Stale = true;
@@ -49,6 +52,8 @@ public sealed class FontLibrary : IDisposable
         if (string.IsNullOrEmpty(text))
             return;
         var e = EntryFor(fontName);
+        if (e.Required.Contains(text))
+            return;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value < 32)
@@ -56,7 +61,13 @@ public sealed class FontLibrary : IDisposable
             if (e.Codepoints.Add(rune.Value))
                 e.Stale = true;
         }
+        // Labels that count keep making new strings: the set is bounded.
+        if (e.Required.Count >= MaxRequiredTexts)
+            e.Required.Clear();
+        e.Required.Add(text);
     }
+
+    private const int MaxRequiredTexts = 1024;
 
     /// <summary>Adds the characters of many texts (a text table) at once.</summary>
     public void Preload(IEnumerable<string> texts, string? fontName = null)

@@ -11,6 +11,11 @@ public sealed partial class RaylibRenderer
 {
     private Vector2[] fan = new Vector2[128];
 
+    // The directions of the last ellipse's fan: circles drawn frame after frame reuse them.
+    private Vector2[] fanDirections = new Vector2[64];
+    private float fanStart = float.NaN, fanSweep = float.NaN;
+    private int fanSteps;
+
     private void DrawFilled(in UIDrawItem item, Rectangle rect, SpriteShape shape, RlTexture texture, Rectangle source, RlColor tint)
     {
         float amount = Math.Clamp(item.FillAmount, 0f, 1f);
@@ -83,14 +88,30 @@ public sealed partial class RaylibRenderer
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         int steps = Math.Max(3, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
         EnsureFan(steps + 2);
+        var directions = FanDirections(startDeg, sweepDeg, steps);
         int n = 0;
         fan[n++] = centre;
         for (int i = 0; i <= steps; i++)
+            fan[n++] = centre + new Vector2(directions[i].X * rect.Width / 2f, -directions[i].Y * rect.Height / 2f);
+        DrawFan(n, sweepDeg > 0f, null, default, rect, tint);
+    }
+
+    /// <summary>Cosine and sine of each of the fan's angles, worked out again only for another fan.</summary>
+    private Vector2[] FanDirections(float startDeg, float sweepDeg, int steps)
+    {
+        if (startDeg == fanStart && sweepDeg == fanSweep && steps == fanSteps)
+            return fanDirections;
+        if (fanDirections.Length < steps + 1)
+            fanDirections = new Vector2[(steps + 1) * 2];
+        for (int i = 0; i <= steps; i++)
         {
             float a = (startDeg + sweepDeg * i / steps) * MathF.PI / 180f;
-            fan[n++] = centre + new Vector2(MathF.Cos(a) * rect.Width / 2f, -MathF.Sin(a) * rect.Height / 2f);
+            fanDirections[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
-        DrawFan(n, sweepDeg > 0f, null, default, rect, tint);
+        fanStart = startDeg;
+        fanSweep = sweepDeg;
+        fanSteps = steps;
+        return fanDirections;
     }
 
     /// <summary>A pie of the whole rectangle (corners kept), optionally textured.</summary>

@@ -69,6 +69,13 @@ public abstract partial class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>Something the interface lays out, shows or draws may have changed (see <see cref="GameEngine.InterfaceVersion"/>).</summary>
+    internal void MarkInterfaceChanged()
+    {
+        if (sceneObject != null)
+            sceneObject.Engine.InterfaceVersion++;
+    }
+
     // Lifecycle, in the order of the frame (see the class summary).
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -143,6 +143,7 @@ public sealed partial class GameEngine
         if (shouldLive == c.live)
             return;
         c.live = shouldLive;
+        InterfaceVersion++;
         CountListener(c, shouldLive ? 1 : -1);
         if (shouldLive)
         {
@@ -207,6 +208,8 @@ public sealed partial class GameEngine
         if (obj.destroyed || obj.destroyQueued)
             return;
         obj.destroyQueued = true;
+        // The interface stops showing it at once, before it goes at the end of the frame.
+        InterfaceVersion++;
         destroyQueue.Add(obj);
     }
 
@@ -222,6 +225,8 @@ public sealed partial class GameEngine
     {
         if (root.destroyed)
             return;
+        // Live flags are dropped below without RefreshLive: a root object takes no tree change with it.
+        InterfaceVersion++;
         var subtree = new List<SceneObject>();
         Collect(root, subtree);
         foreach (var obj in subtree)

@@ -85,10 +85,15 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Live canvases in creation order.</summary>
     internal List<Canvas> Canvases { get; } = new();
 
-    // Reused each frame by the interface's layout pass and by its readers, so neither allocates.
-    internal List<Canvas> CanvasesToLayOut { get; } = new();
-    internal List<Canvas> CanvasesToCollect { get; } = new();
-    internal List<ShownElement> ElementsToDraw { get; } = new();
+    /// <summary>The interface's layout, shown elements and drawing, kept while nothing in it changes.</summary>
+    internal InterfaceCache InterfaceCache { get; } = new();
+
+    /// <summary>
+    /// Rises on every change that may change what the interface lays out, shows, draws or hits:
+    /// the hierarchy, what is switched on, an element's placement or looks. The interface keeps
+    /// its layout, shown elements and drawing while it stands still.
+    /// </summary>
+    internal int InterfaceVersion;
 
     /// <summary>Frames completed.</summary>
     public int FramesDone { get; private set; }

@@ -323,6 +323,7 @@ public sealed partial class Transform : Component
     {
         for (var t = this; t != null; t = t.parent)
             t.TreeVersion++;
+        MarkInterfaceChanged();
     }
 
     private List<ITransformListener>? listeners;

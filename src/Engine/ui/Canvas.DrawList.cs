@@ -23,15 +23,21 @@ public sealed partial class Canvas
     /// <summary>
     /// Lays out and collects every shown canvas of <paramref name="engine"/>, canvases in ascending
     /// sort order: the whole interface of the frame, to draw after the 3D scene, first item first.
+    /// While nothing in the interface changes, the items of the last call are given again.
     /// </summary>
     public static void CollectDrawList(GameEngine engine, List<UIDrawItem> into)
     {
         UITree.UpdateLayout(engine);
-        var elements = engine.ElementsToDraw;
-        elements.Clear();
-        UITree.Collect(engine, elements);
-        AppendDrawItems(elements, into);
-        elements.Clear();
+        var cache = engine.InterfaceCache;
+        if (!cache.Drawn.Matches(engine))
+        {
+            int before = engine.InterfaceVersion;
+            var elements = UITree.Shown(engine);
+            cache.DrawItems.Clear();
+            AppendDrawItems(elements, cache.DrawItems);
+            cache.Drawn.Take(engine, before);
+        }
+        into.AddRange(cache.DrawItems);
         engine.GetSystem<EventSystem>()?.AppendFocusRing(into);
     }
 

@@ -18,14 +18,30 @@ namespace Mossgrove.Engine.UI;
 /// </summary>
 public sealed partial class Canvas : Component
 {
+    private int sortOrder;
+    private Vector2 referenceResolution = new(1080f, 1920f);
+    private float matchWidthOrHeight = 0.5f;
+
     /// <summary>Drawing order among canvases: higher is drawn later, on top.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set => InterfaceField.Set(this, ref sortOrder, value);
+    }
 
     /// <summary>The screen size, in pixels, at which one reference unit is one pixel.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => InterfaceField.Set(this, ref referenceResolution, value);
+    }
 
     /// <summary>0 scales with the screen width, 1 with the height; values between blend the two.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set => InterfaceField.Set(this, ref matchWidthOrHeight, value);
+    }
 
     /// <summary>The canvas's rect transform (added when missing).</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();

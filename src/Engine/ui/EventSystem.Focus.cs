@@ -205,7 +205,8 @@ public sealed partial class EventSystem
     {
         walkable.Clear();
         focusScratch.Clear();
-        UITree.Collect(Engine, focusScratch);
+        // A copy: pressing tests below may collect again when they change the interface.
+        focusScratch.AddRange(UITree.Shown(Engine));
         foreach (var e in focusScratch)
             if (e.Rect.SceneObject.GetComponent<Button>() is { } b && CanPress(b))
                 walkable.Add(b);

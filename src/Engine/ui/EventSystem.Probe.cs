@@ -90,9 +90,7 @@ public sealed partial class EventSystem : IInterfaceProbe
     private List<ShownElement> ShownElements()
     {
         UITree.UpdateLayout(Engine);
-        var elements = new List<ShownElement>();
-        UITree.Collect(Engine, elements);
-        return elements;
+        return new List<ShownElement>(UITree.Shown(Engine));
     }
 
     private static string DumpLine(RectTransform rect, string path, bool focused)

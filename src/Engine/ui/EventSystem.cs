@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.UI;
 /// it runs in the input phase, before any Start or
 /// Update of the frame, on the layout as it was drawn last. Each frame it lays out the canvases and
 /// finds the topmost raycast-target graphic under each pointer (canvases in reverse drawing order,
-/// children above parents, later siblings above earlier ones, inside any <see cref="RectMask"/>).
+/// children above parents, later siblings above earlier ones, inside any <see cref="RectMask"/>);
+/// the layout and the hits are kept while nothing in the interface changes and a pointer stays put.
 /// Events bubble from that element up through its parents to the first object with a live handler:
 /// <list type="bullet">
 /// <item>the press belongs to the nearest object with a pointer-down or click handler: it gets
@@ -29,7 +30,6 @@ public sealed partial class EventSystem : EngineSystem
 
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly HashSet<int> overElement = new();
-    private readonly List<ShownElement> scratch = new();
 
     /// <summary>The event system of the running engine, or null when no engine runs.</summary>
     public static EventSystem? Current => GameEngine.IsRunning ? GameEngine.Current.Events : null;
@@ -46,32 +46,34 @@ public sealed partial class EventSystem : EngineSystem
     /// <summary>The state of a pointer seen this frame or still pressed, or null.</summary>
     public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
 
-    /// <summary>The topmost raycast-target graphic under a screen point (pixels), or null.</summary>
+    /// <summary>The topmost raycast-target graphic under a screen point (pixels), or null.
+    /// A point asked again while nothing in the interface changed gets the answer it had.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        scratch.Clear();
-        UITree.Collect(Engine, scratch);
+        // Collecting again (after any change) forgets the hits found before.
+        var shown = UITree.Shown(Engine);
+        var cache = Engine.InterfaceCache;
+        if (cache.TryGetHit(screenPoint, out var known))
+            return known;
+        int before = Engine.InterfaceVersion;
         Graphic? found = null;
-        for (int i = scratch.Count - 1; i >= 0 && found == null; i--)
-            found = HitOn(scratch[i], screenPoint);
-        // Emptied after use: a list kept for reuse must not hold a scene that is being left.
-        scratch.Clear();
+        for (int i = shown.Count - 1; i >= 0 && found == null; i--)
+            found = HitOn(shown[i], screenPoint);
+        cache.RememberHit(Engine, before, screenPoint, found);
         return found;
     }
 
     /// <summary>Every raycast-target graphic under a screen point, topmost first, appended to <paramref name="results"/>.</summary>
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
-        scratch.Clear();
-        UITree.Collect(Engine, scratch);
-        for (int i = scratch.Count - 1; i >= 0; i--)
+        var shown = UITree.Shown(Engine);
+        for (int i = shown.Count - 1; i >= 0; i--)
         {
-            var components = scratch[i].Rect.SceneObject.Components;
+            var components = shown[i].Rect.SceneObject.Components;
             for (int k = components.Count - 1; k >= 0; k--)
-                if (components[k] is Graphic g && IsHit(g, scratch[i].Clip, screenPoint))
+                if (components[k] is Graphic g && IsHit(g, shown[i].Clip, screenPoint))
                     results.Add(g);
         }
-        scratch.Clear();
     }
 
     private static Graphic? HitOn(ShownElement element, Vector2 point)
@@ -89,6 +91,9 @@ public sealed partial class EventSystem : EngineSystem
     protected override void OnInput()
     {
         UITree.UpdateLayout(Engine);
+        // Collected once here and shared by every reader of the frame until something changes;
+        // also lets go of a scene that was left even in a frame without a pointer.
+        UITree.Shown(Engine);
         overElement.Clear();
         var input = Engine.Input;
         foreach (var touch in input.Touches)

@@ -13,19 +13,29 @@ namespace Mossgrove.Engine.UI;
 public abstract class Graphic : Component, IColorTarget
 {
     private Color color = Color.White;
+    private bool raycastTarget = true;
+    private Color tint = Color.White;
 
     /// <summary>The colour set by the game (a button's tint multiplies it when drawn).</summary>
     public Color Color
     {
         get => color;
-        set => color = value;
+        set => InterfaceField.Set(this, ref color, value);
     }
 
     /// <summary>Whether pointers hit this graphic. True by default.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set => InterfaceField.Set(this, ref raycastTarget, value);
+    }
 
     /// <summary>Tint laid on by a <see cref="Button"/> that targets this graphic; white otherwise.</summary>
-    internal Color Tint { get; set; } = Color.White;
+    internal Color Tint
+    {
+        get => tint;
+        set => InterfaceField.Set(this, ref tint, value);
+    }
 
     /// <summary>The colour as drawn: <see cref="Color"/> times the tint of a button.</summary>
     public Color DrawColor => color * Tint;

@@ -8,29 +8,59 @@ namespace Mossgrove.Engine.UI;
 public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
+    private Sprite? sprite;
+    private ImageType type = ImageType.Simple;
+    private FillMethod fillMethod = FillMethod.Horizontal;
+    private FillOrigin fillOrigin = FillOrigin.Default;
+    private bool fillClockwise = true;
+    private bool preserveAspect;
 
     /// <summary>The picture; null draws a plain rectangle.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => InterfaceField.Set(this, ref sprite, value);
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => type;
+        set => InterfaceField.Set(this, ref type, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => InterfaceField.Set(this, ref fillMethod, value);
+    }
 
     /// <summary>Where the fill starts; see <see cref="UI.FillOrigin"/> for what each method accepts.</summary>
-    public FillOrigin FillOrigin { get; set; } = FillOrigin.Default;
+    public FillOrigin FillOrigin
+    {
+        get => fillOrigin;
+        set => InterfaceField.Set(this, ref fillOrigin, value);
+    }
 
     /// <summary>Radial fills grow clockwise (true) or counter-clockwise.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => InterfaceField.Set(this, ref fillClockwise, value);
+    }
 
     /// <summary>The part shown by a filled image, kept within 0 to 1 (NaN becomes 0).</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => InterfaceField.Set(this, ref fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Keep the sprite's aspect ratio inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => InterfaceField.Set(this, ref preserveAspect, value);
+    }
 
     /// <summary>The origin a fill really starts from for the current method.</summary>
     public FillOrigin EffectiveFillOrigin => FillMethod switch

@@ -12,21 +12,63 @@ namespace Mossgrove.Engine.UI;
 /// </summary>
 public sealed class LayoutGroup : Component
 {
-    public LayoutDirection Direction { get; set; } = LayoutDirection.Horizontal;
+    private LayoutDirection direction = LayoutDirection.Horizontal;
+    private float spacing;
+    private float paddingLeft;
+    private float paddingRight;
+    private float paddingTop;
+    private float paddingBottom;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private bool fitContent;
+    private readonly List<RectTransform> children = new();
+
+    public LayoutDirection Direction
+    {
+        get => direction;
+        set => InterfaceField.Set(this, ref direction, value);
+    }
 
     /// <summary>Gap between neighbours, in reference units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => InterfaceField.Set(this, ref spacing, value);
+    }
 
-    public float PaddingLeft { get; set; }
-    public float PaddingRight { get; set; }
-    public float PaddingTop { get; set; }
-    public float PaddingBottom { get; set; }
+    public float PaddingLeft
+    {
+        get => paddingLeft;
+        set => InterfaceField.Set(this, ref paddingLeft, value);
+    }
+    public float PaddingRight
+    {
+        get => paddingRight;
+        set => InterfaceField.Set(this, ref paddingRight, value);
+    }
+    public float PaddingTop
+    {
+        get => paddingTop;
+        set => InterfaceField.Set(this, ref paddingTop, value);
+    }
+    public float PaddingBottom
+    {
+        get => paddingBottom;
+        set => InterfaceField.Set(this, ref paddingBottom, value);
+    }
 
     /// <summary>Where the line of children sits inside the padded rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => InterfaceField.Set(this, ref childAlignment, value);
+    }
 
     /// <summary>Resize the element along <see cref="Direction"/> to fit its children and padding.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => fitContent;
+        set => InterfaceField.Set(this, ref fitContent, value);
+    }
 
     /// <summary>Places the children now.</summary>
     public void Arrange()
@@ -34,7 +76,7 @@ public sealed class LayoutGroup : Component
         var self = GetComponent<RectTransform>();
         if (self == null)
             return;
-        var children = new List<RectTransform>();
+        children.Clear();
         foreach (var child in Transform.Children)
         {
             var obj = child.SceneObject;
@@ -80,6 +122,8 @@ public sealed class LayoutGroup : Component
             var p = c.Pivot;
             c.Set(Vector2.Zero, Vector2.Zero, p, new Vector2(x + p.X * s.X, y + p.Y * s.Y), s);
         }
+        // Emptied after use: a list kept for reuse must not hold objects that are gone.
+        children.Clear();
     }
 
     private static void Fit(RectTransform self, bool horizontal, float length)

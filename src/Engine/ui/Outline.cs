@@ -9,9 +9,20 @@ namespace Mossgrove.Engine.UI;
 /// </summary>
 public sealed class Outline : Component
 {
+    private Color effectColor = new(0f, 0f, 0f, 0.5f);
+    private Vector2 effectDistance = new(1f, -1f);
+
     /// <summary>Colour of the outline.</summary>
-    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+    public Color EffectColor
+    {
+        get => effectColor;
+        set => InterfaceField.Set(this, ref effectColor, value);
+    }
 
     /// <summary>Offset of the outline in reference units (x right, y up).</summary>
-    public Vector2 EffectDistance { get; set; } = new(1f, -1f);
+    public Vector2 EffectDistance
+    {
+        get => effectDistance;
+        set => InterfaceField.Set(this, ref effectDistance, value);
+    }
 }

@@ -17,7 +17,7 @@ namespace Mossgrove.Engine.UI;
 /// layout pass moves the children so that their anchored positions hold.
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformListener
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
@@ -41,35 +41,35 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { TakeOutsideMove(); anchorMin = value; WriteLocal(); }
+        set { TakeOutsideMove(); InterfaceField.Set(this, ref anchorMin, value); WriteLocal(); }
     }
 
     /// <summary>Upper-right anchor as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { TakeOutsideMove(); anchorMax = value; WriteLocal(); }
+        set { TakeOutsideMove(); InterfaceField.Set(this, ref anchorMax, value); WriteLocal(); }
     }
 
     /// <summary>The point of the element's own rectangle that is placed and about which it scales and turns (fractions).</summary>
     public Vector2 Pivot
     {
         get => IsCanvasRoot ? new Vector2(0.5f) : pivot;
-        set { TakeOutsideMove(); pivot = value; WriteLocal(); }
+        set { TakeOutsideMove(); InterfaceField.Set(this, ref pivot, value); WriteLocal(); }
     }
 
     /// <summary>Position of the pivot relative to the anchor point, in reference units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Sync(); return anchoredPosition; }
-        set { anchoredPosition = value; WriteLocal(); }
+        set { InterfaceField.Set(this, ref anchoredPosition, value); WriteLocal(); }
     }
 
     /// <summary>Size added to the span between the anchors, in reference units; with both anchors equal it is the size.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { TakeOutsideMove(); sizeDelta = value; WriteLocal(); }
+        set { TakeOutsideMove(); InterfaceField.Set(this, ref sizeDelta, value); WriteLocal(); }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor, in reference units.</summary>
@@ -79,6 +79,8 @@ public sealed class RectTransform : Component
         set
         {
             var delta = value - OffsetMin;
+            if (delta != Vector2.Zero)
+                MarkInterfaceChanged();
             sizeDelta -= delta;
             anchoredPosition += delta * (Vector2.One - Pivot);
             WriteLocal();
@@ -92,6 +94,8 @@ public sealed class RectTransform : Component
         set
         {
             var delta = value - OffsetMax;
+            if (delta != Vector2.Zero)
+                MarkInterfaceChanged();
             sizeDelta += delta;
             anchoredPosition += delta * Pivot;
             WriteLocal();
@@ -101,6 +105,10 @@ public sealed class RectTransform : Component
     /// <summary>Sets anchors, pivot, anchored position and size delta at once.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        // Layout groups set every child on each pass: only a real change counts.
+        if (anchorMin != this.anchorMin || anchorMax != this.anchorMax || pivot != this.pivot
+            || anchoredPosition != this.anchoredPosition || sizeDelta != this.sizeDelta)
+            MarkInterfaceChanged();
         this.anchorMin = anchorMin;
         this.anchorMax = anchorMax;
         this.pivot = pivot;
@@ -108,6 +116,13 @@ public sealed class RectTransform : Component
         this.sizeDelta = sizeDelta;
         WriteLocal();
     }
+
+    // Any move of the transform, also through a parent, moves what the interface shows.
+    protected override void Awake() => Transform.AddListener(this);
+
+    protected override void OnDestroy() => Transform.RemoveListener(this);
+
+    void ITransformListener.TransformChanged() => MarkInterfaceChanged();
 
     /// <summary>Anchors at the parent's corners with no margin: the element fills its parent.</summary>
     public void Stretch() => Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);

@@ -6,24 +6,50 @@ namespace Mossgrove.Engine.UI;
 /// Walks the shown interface: every root canvas in drawing order, each one's objects depth first
 /// (a parent before its children, siblings in order), skipping inactive objects and the subtrees
 /// of switched-off canvases. The layout pass and every reader of the interface use this one order.
+/// Both the layout and the shown elements are kept while the interface stands still
+/// (<see cref="InterfaceCache"/>): a frame without a change lays out and collects nothing.
 /// </summary>
 internal static class UITree
 {
-    /// <summary>Lays out every shown canvas: layout groups place their children, then each element is synced.</summary>
+    /// <summary>Lays out every shown canvas: layout groups place their children, then each element is synced.
+    /// Does nothing when nothing changed since a pass that itself moved nothing.</summary>
     public static void UpdateLayout(GameEngine engine)
     {
-        var shown = engine.CanvasesToLayOut;
+        var cache = engine.InterfaceCache;
+        if (cache.LaidOut.Matches(engine))
+            return;
+        int before = engine.InterfaceVersion;
+        var shown = cache.CanvasesToLayOut;
         Canvas.CollectActive(engine, shown);
         foreach (var canvas in shown)
             canvas.UpdateLayout();
         // Reused lists are emptied after use, so they never keep a scene that was unloaded.
         shown.Clear();
+        // A pass that moved something runs again next time, as it always did, until it moves nothing.
+        cache.LaidOut.Take(engine, before);
     }
 
-    /// <summary>Appends the shown elements of every canvas of <paramref name="engine"/>, in drawing order.</summary>
+    /// <summary>
+    /// The shown elements of every canvas of <paramref name="engine"/>, in drawing order: collected
+    /// again only when the interface changed. The list is shared: read it, do not keep or change it.
+    /// </summary>
+    public static List<ShownElement> Shown(GameEngine engine)
+    {
+        var cache = engine.InterfaceCache;
+        if (cache.Collected.Matches(engine))
+            return cache.Shown;
+        int before = engine.InterfaceVersion;
+        cache.ForgetDerived();
+        cache.Shown.Clear();
+        Collect(engine, cache.Shown);
+        cache.Collected.Take(engine, before);
+        return cache.Shown;
+    }
+
+    /// <summary>Appends the shown elements of every canvas of <paramref name="engine"/>, in drawing order, collected now.</summary>
     public static void Collect(GameEngine engine, List<ShownElement> into)
     {
-        var shown = engine.CanvasesToCollect;
+        var shown = engine.InterfaceCache.CanvasesToCollect;
         Canvas.CollectActive(engine, shown);
         foreach (var canvas in shown)
             Collect(canvas, into);
