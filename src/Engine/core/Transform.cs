@@ -326,21 +326,44 @@ public sealed partial class Transform : Component
         MarkInterfaceChanged();
     }
 
-    private List<ITransformListener>? listeners;
+    // Most transforms have one listener (a renderer or a body): it sits in a field, so telling it
+    // of a move does not go through a list; any more follow in the order they came.
+    private ITransformListener? listener;
+    private List<ITransformListener>? moreListeners;
 
-    internal void AddListener(ITransformListener listener) => (listeners ??= new()).Add(listener);
+    internal void AddListener(ITransformListener added)
+    {
+        if (listener == null && (moreListeners == null || moreListeners.Count == 0))
+            listener = added;
+        else
+            (moreListeners ??= new()).Add(added);
+    }
 
-    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
+    internal void RemoveListener(ITransformListener removed)
+    {
+        if (!ReferenceEquals(listener, removed))
+        {
+            moreListeners?.Remove(removed);
+            return;
+        }
+        listener = null;
+        if (moreListeners is { Count: > 0 })
+        {
+            listener = moreListeners[0];
+            moreListeners.RemoveAt(0);
+        }
+    }
 
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
-        if (listeners != null)
-            foreach (var l in listeners)
-                l.TransformChanged();
-        foreach (var c in children)
-            c.MarkDirty();
+        listener?.TransformChanged();
+        if (moreListeners != null)
+            for (int i = 0; i < moreListeners.Count; i++)
+                moreListeners[i].TransformChanged();
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
     }
 
     /// <summary>

@@ -127,6 +127,36 @@ public class FrustumVisibilityTests : RenderTestBase
     }
 
     [Fact]
+    public void Every_renderer_on_a_moving_object_is_found_where_it_went_while_others_come_and_go()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        var first = MakeBox("Pair", new Vector3(40f, 0f, 10f));
+        var second = first.SceneObject.AddComponent<MeshRenderer>();
+        second.Mesh = Mesh.Sphere();
+        var third = first.SceneObject.AddComponent<MeshRenderer>();
+        third.Mesh = Mesh.Box();
+        Step();
+        Assert.False(second.IsVisible);
+
+        first.Enabled = false;
+        first.Transform.Position = new Vector3(0f, 0f, 10f);
+        Step();
+        Assert.True(second.IsVisible);
+        Assert.True(third.IsVisible);
+
+        first.Enabled = true;
+        second.Enabled = false;
+        first.Transform.Position = new Vector3(-40f, 0f, 10f);
+        Step();
+        Assert.False(first.IsVisible);
+        Assert.False(third.IsVisible);
+        third.Transform.Position = new Vector3(1f, 0f, 10f);
+        Step();
+        Assert.True(first.IsVisible);
+        Assert.True(third.IsVisible);
+    }
+
+    [Fact]
     public void A_child_moved_by_its_parent_is_tested_where_it_is_now()
     {
         MakeCamera(Vector3.Zero, Vector3.UnitZ);
