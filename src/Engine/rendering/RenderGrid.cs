@@ -36,13 +36,23 @@ internal sealed class RenderGrid
             Block.Max = Vector3.Max(Block.Max, b.Max);
         }
 
-        public void CountChanged() => Block.Boxes[Index].Count = Renderers.Count;
+        /// <summary>The cell's renderers were added to or taken from: its box's copy of them follows.</summary>
+        public void CountChanged()
+        {
+            ref var box = ref Block.Boxes[Index];
+            box.Items = Renderers.Items;
+            box.Count = Renderers.Count;
+        }
     }
 
-    /// <summary>A cell's box and how many renderers it holds, side by side with its neighbours' for culling to walk.</summary>
+    /// <summary>
+    /// A cell's box and its renderers' entries, side by side with its neighbours' for culling to walk
+    /// without visiting the cell itself.
+    /// </summary>
     public struct CellBox
     {
         public Vector3 Min, Max;
+        public RenderGridEntry[] Items;
         public int Count;
 
         public readonly Bounds Box => Bounds.FromMinMax(Min, Max);
@@ -65,7 +75,7 @@ internal sealed class RenderGrid
             var cell = new Cell(key, this, Cells.Count);
             if (Cells.Count == Boxes.Length)
                 Array.Resize(ref Boxes, Boxes.Length * 2);
-            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue), Items = cell.Renderers.Items };
             Cells.Add(cell);
             return cell;
         }

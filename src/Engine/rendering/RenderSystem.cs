@@ -108,17 +108,18 @@ public sealed class RenderSystem : EngineSystem
                 var boxes = block.Boxes;
                 for (int c = 0; c < block.Cells.Count; c++)
                 {
-                    if (boxes[c].Count == 0)
+                    ref var cell = ref boxes[c];
+                    if (cell.Count == 0)
                         continue;
                     // Every renderer of a cell wholly in view lies within its box, so within the view.
-                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
+                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(cell.Box);
                     if (side == FrustumSide.Outside)
                         continue;
                     bool whole = side == FrustumSide.Inside;
-                    var entries = block.Cells[c].Renderers;
-                    for (int i = 0; i < entries.Count; i++)
+                    var items = cell.Items;
+                    for (int i = 0; i < cell.Count; i++)
                     {
-                        ref var e = ref entries.Items[i];
+                        ref var e = ref items[i];
                         if (whole || frustum.Intersects(e.Box))
                             Take(ref e, mask);
                     }
@@ -131,7 +132,7 @@ public sealed class RenderSystem : EngineSystem
                 if (frustum.Intersects(e.Box))
                     Take(ref e, mask);
             }
-            ListTaken(renderers, words, frame.GetView(v).Renderers);
+            ListTaken(world.Meshes, words, frame.GetView(v).Renderers);
         }
 
         // Whose visibility changed, in the order of the renderer list: where the marks differ.
@@ -175,7 +176,7 @@ public sealed class RenderSystem : EngineSystem
     /// The view's renderers in the order of the renderer list, as a pass over the whole list would
     /// give: read off the marks in that order, a word of 64 at a time, and cleared for the next view.
     /// </summary>
-    private void ListTaken(List<Renderer> renderers, int words, List<MeshRenderer> into)
+    private void ListTaken(MeshRenderer?[] meshes, int words, List<MeshRenderer> into)
     {
         for (int w = 0; w < words; w++)
         {
@@ -185,7 +186,7 @@ public sealed class RenderSystem : EngineSystem
             taken[w] = 0;
             while (bits != 0)
             {
-                into.Add((MeshRenderer)renderers[(w << 6) | BitOperations.TrailingZeroCount(bits)]);
+                into.Add(meshes[(w << 6) | BitOperations.TrailingZeroCount(bits)]!);
                 bits &= bits - 1;
             }
         }

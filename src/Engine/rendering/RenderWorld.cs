@@ -20,6 +20,9 @@ internal sealed class RenderWorld
     /// </summary>
     public ulong[] Visible = new ulong[16];
 
+    /// <summary>Each of <see cref="Renderers"/> that is a mesh renderer, at the same place (else null): read without visiting the objects.</summary>
+    public MeshRenderer?[] Meshes = new MeshRenderer?[64];
+
     /// <summary>Live lights in creation order.</summary>
     public readonly List<Light> Lights = new();
 
@@ -45,6 +48,9 @@ internal sealed class RenderWorld
         Renderers.Add(r);
         if (i >> 6 >= Visible.Length)
             Array.Resize(ref Visible, Visible.Length * 2);
+        if (i >= Meshes.Length)
+            Array.Resize(ref Meshes, Meshes.Length * 2);
+        Meshes[i] = r as MeshRenderer;
         SetVisible(i, r.IsVisible);
         Grid.Add(r);
     }
@@ -60,10 +66,12 @@ internal sealed class RenderWorld
             var moved = Renderers[last];
             Renderers[i] = moved;
             moved.worldIndex = i;
+            Meshes[i] = Meshes[last];
             SetVisible(i, IsMarkedVisible(last));
             Grid.Reindex(moved);
         }
         SetVisible(last, false);
+        Meshes[last] = null;
         Renderers.RemoveAt(last);
         r.worldIndex = -1;
         Grid.Remove(r);

@@ -198,6 +198,25 @@ public class FrustumVisibilityTests : RenderTestBase
         Assert.Equal(new MeshRenderer[] { seen[0] }, Render.LastFrame.GetView(0).Renderers);
     }
 
+    [Fact]
+    public void Every_renderer_of_a_crowded_cell_in_view_is_seen_as_the_crowd_grows_and_thins()
+    {
+        MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        // All within one 4-unit cell of the ground, in view; more than a cell first makes room for.
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 30; i++)
+            crowd.Add(MakeBox("Crowd" + i, new Vector3(0.5f + i % 6 * 0.5f, i / 6 * 0.3f, 20.5f), 0.2f));
+        Step();
+        Assert.Equal(crowd, Render.LastFrame.GetView(0).Renderers);
+        for (int i = 0; i < 30; i += 2)
+            crowd[i].Enabled = false;
+        for (int i = 0; i < 40; i++)
+            crowd.Add(MakeBox("More" + i, new Vector3(0.5f + i % 6 * 0.5f, 1.5f + i / 6 * 0.3f, 21.5f), 0.2f));
+        Step();
+        Assert.Equal(55, Render.LastFrame.GetView(0).Renderers.Count);
+        Assert.All(crowd, r => Assert.Equal(r.Enabled, r.IsVisible));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 20f)]
     [InlineData(-90f, -70f, 8f)]
