@@ -50,6 +50,7 @@ public sealed partial class RaylibRenderer
     private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> viewBatches = new(SameObjects.Instance);
     private readonly List<Batch> used = new();
     private readonly List<Batch> particleBatches = new();
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();
     private readonly EngineTexture shadowTexture = new(1, 1, Color.White, "BlobShadow");
     private readonly EngineTexture dotTexture = new(1, 1, Color.White, "ParticleDot");
 
@@ -87,7 +88,7 @@ public sealed partial class RaylibRenderer
             Collect(r);
         DrawBatches(transparent: false);
         if (!frame.Offscreen)
-            DrawShadows(frame, view);
+            DrawShadows(frame);
         DrawBatches(transparent: true);
         if (!frame.Offscreen)
             DrawParticles(frame, view);
@@ -112,7 +113,7 @@ public sealed partial class RaylibRenderer
     private void Collect(MeshRenderer r)
     {
         var mesh = r.Mesh;
-        if (mesh == null || mesh.VertexCount == 0)
+        if (mesh == null)
             return;
         // Culling filed the placement and bounds beside the renderer: no need to visit its transform.
         if (!r.TryGetFiled(out var placement, out var bounds))
@@ -120,6 +121,11 @@ public sealed partial class RaylibRenderer
             placement = r.Transform.LocalToWorldMatrix;
             bounds = r.Bounds;
         }
+        // Shadows are drawn after the opaque batches, for these alone.
+        if (r.BlobShadow)
+            shadowCasters.Add((r, bounds));
+        if (mesh.VertexCount == 0)
+            return;
         if (!lodOff)
         {
             float depth = Vector3.Dot(bounds.Center - lodEye, lodForward);
@@ -215,25 +221,22 @@ public sealed partial class RaylibRenderer
         foreach (var b in used)
             b.Count = 0;
         used.Clear();
+        shadowCasters.Clear();
         viewBatches.Clear();
         // Keys of meshes or textures no longer drawn would pile up: forget them now and then.
         if (batches.Count > 512)
             batches.Clear();
     }
 
-    private void DrawShadows(RenderFrame frame, RenderView view)
+    private void DrawShadows(RenderFrame frame)
     {
         if (float.IsNegativeInfinity(frame.ShadowPlaneHeight))
             return;
         var key = new BatchKey(EngineMesh.Disc(), shadowTexture, PlainUv, Color.Black, null, true, true, false);
         Batch? batch = null;
         float ground = frame.ShadowPlaneHeight;
-        foreach (var r in view.Renderers)
+        foreach (var (r, bounds) in shadowCasters)
         {
-            if (!r.BlobShadow)
-                continue;
-            if (!r.TryGetFiled(out _, out var bounds))
-                bounds = r.Bounds;
             float lift = bounds.Min.Y - ground;
             if (lift < -0.5f)
                 continue;

@@ -36,7 +36,10 @@ public abstract partial class Component
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not on a scene object.");
 
     /// <summary>The object's transform.</summary>
-    public Transform Transform => SceneObject.Transform;
+    // An object keeps its transform for life: kept here, reading it does not visit the object.
+    public Transform Transform => transform ??= SceneObject.Transform;
+
+    private Transform? transform;
 
     /// <summary>Whether the component takes part when its object is active. Switching it calls OnEnable/OnDisable.</summary>
     public bool Enabled

@@ -10,6 +10,7 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
 {
     private Button button = null!;
     private Text label = null!;
+    private MeshRenderer boxRenderer = null!;
     private int clicks;
 
     private void BuildScene()
@@ -29,7 +30,7 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
 
         var box = new SceneObject("RedBox");
         box.Transform.Position = new Vector3(3, 0.5f, 0);
-        var boxRenderer = box.AddComponent<MeshRenderer>();
+        boxRenderer = box.AddComponent<MeshRenderer>();
         boxRenderer.Mesh = Mesh.Box();
         boxRenderer.SharedMaterial = new Material(Color.Red);
         boxRenderer.BlobShadow = true;
@@ -87,6 +88,40 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
         float width = right - left, faceWidth = faceRight - faceLeft;
         Assert.InRange(width / faceWidth, 0.4f, 0.6f);
         Assert.InRange((left + right) / 2f - (faceLeft + faceRight) / 2f, -6f, 6f);
+    }
+
+    [WindowFact]
+    public void A_blob_shadow_darkens_the_ground_under_its_renderer_and_only_there()
+    {
+        BuildScene();
+        // Lifted, with a wide shadow, so the shadow shows beside the box rather than under it.
+        boxRenderer.Transform.Position += new Vector3(0f, 1f, 0f);
+        boxRenderer.BlobShadowSize = 3f;
+        boxRenderer.BlobShadow = false;
+        Run(2);
+        var bare = Shoot("shadow-off");
+        boxRenderer.BlobShadow = true;
+        Run(2);
+        var shaded = Shoot("shadow-on");
+
+        int darker = 0, lighter = 0, darkerLeft = 0;
+        for (int y = 0; y < bare.Height; y++)
+            for (int x = 0; x < bare.Width; x++)
+            {
+                var (a, b) = (bare.At(x, y), shaded.At(x, y));
+                int change = b.R + b.G + b.B - (a.R + a.G + a.B);
+                if (change < -30)
+                {
+                    darker++;
+                    if (x < bare.Width / 2)
+                        darkerLeft++;
+                }
+                else if (change > 30)
+                    lighter++;
+            }
+        Assert.True(darker > 500, $"pixels the shadow darkens: {darker}");
+        Assert.Equal(0, lighter);
+        Assert.True(darkerLeft < darker / 10, $"darkened pixels left of centre, away from the box: {darkerLeft}");
     }
 
     /// <summary>The leftmost and rightmost columns with white pixels in the label's band of rows.</summary>
