@@ -10,21 +10,20 @@ namespace Mossgrove.Bench;
 /// animated characters with exhaust, confetti and a full-screen interface of 40 elements with text,
 /// drawn by the real window (under Xvfb with Mesa here), unthrottled, in turns with
 /// <see cref="RawRenderProgram"/> drawing a recorded frame of it through Raylib-cs alone (the latest
-/// of the frames recorded every <see cref="RecordEvery"/> timed frames, so that both draw the same
+/// of the frames recorded every <c>--record-every</c> timed frames, so that both draw the same
 /// load while the particles and characters move on). Prints
 /// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
 /// (instanced mesh draws and interface batches of the first recorded frame), a line of detail, where each side's frame goes
 /// (the engine's frame outside its drawing calls, the drawing calls, showing the picture) and the
 /// load of both sides (the mean of the recorded frames against the mean of the frames the engine drew). Without a display it runs
 /// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
+/// <c>--record-every N</c> (timed frames between recordings, default 50; 0 records one frame only),
 /// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Props = 1500;
 
-    /// <summary>Timed frames between two recordings for the raw program.</summary>
-    private const int RecordEvery = 50;
 
     public static void Run(string[] args)
     {
@@ -34,6 +33,8 @@ public static class RenderBenchmark
             return;
         }
         int frames = IntOption(args, "--frames", 600);
+        // 0 records one frame before timing and never again.
+        int recordEvery = IntOption(args, "--record-every", 50);
         string? screenshot = StringOption(args, "--screenshot");
 
         using var engine = new GameEngine(new EngineOptions { Seed = 7 });
@@ -45,7 +46,7 @@ public static class RenderBenchmark
 
         for (int i = 0; i < 120; i++)
             window.Step();
-        // Frames drawn with every call kept, one every RecordEvery frames in a step of its own (not timed):
+        // Frames drawn with every call kept, one every recordEvery frames in a step of its own (not timed):
         // the raw program draws the latest again and again, so its load follows the engine's as the scene moves on.
         var raw = new RawRenderProgram(Record(window));
         var first = raw.Recording;
@@ -63,7 +64,7 @@ public static class RenderBenchmark
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
-            if (i % RecordEvery == 0)
+            if (i == 0 || (recordEvery > 0 && i % recordEvery == 0))
             {
                 if (i > 0)
                     raw.Recording = Record(window);
