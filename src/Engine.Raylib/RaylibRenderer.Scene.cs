@@ -86,8 +86,14 @@ public sealed partial class RaylibRenderer
         lodEye = view.View.Position;
         lodForward = view.View.Forward;
         lodOff = view.View.Orthographic;
-        foreach (var r in view.Renderers)
-            Collect(r);
+        var renderers = view.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            // The renderers lie scattered in memory: ask for one a few steps ahead while this one is collected.
+            if (i + PrefetchAhead < renderers.Count)
+                CacheHint.Prefetch(renderers[i + PrefetchAhead]);
+            Collect(renderers[i]);
+        }
         DrawBatches(transparent: false);
         if (!frame.Offscreen)
             DrawShadows(frame);
@@ -104,6 +110,8 @@ public sealed partial class RaylibRenderer
         if (Recording != null)
             RecordViewEnd(savedProjection, savedModelView);
     }
+
+    private const int PrefetchAhead = 8;
 
     /// <summary>Screen size in pixels below which round primitives are drawn with fewer triangles.</summary>
     public float LowDetailPixels { get; set; } = 100f;
