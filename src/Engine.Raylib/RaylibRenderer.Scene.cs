@@ -47,7 +47,9 @@ public sealed partial class RaylibRenderer
     private static readonly EngineMaterial DefaultMaterial = new("Default");
     private static readonly Vector4 PlainUv = new(1, 1, 0, 0);
     private readonly Dictionary<BatchKey, Batch> batches = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> viewBatches = new(SameObjects.Instance);
+    // Tells this renderer's batches kept with materials from another renderer's.
+    private static int renderersMade;
+    private readonly int identity = Interlocked.Increment(ref renderersMade);
     private readonly List<Batch> used = new();
     private readonly List<Batch> particleBatches = new();
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();
@@ -84,8 +86,14 @@ public sealed partial class RaylibRenderer
         lodEye = view.View.Position;
         lodForward = view.View.Forward;
         lodOff = view.View.Orthographic;
-        foreach (var r in view.Renderers)
-            Collect(r);
+        var renderers = view.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            // The renderers lie scattered in memory: ask for one a few steps ahead while this one is collected.
+            if (i + PrefetchAhead < renderers.Count)
+                CacheHint.Prefetch(renderers[i + PrefetchAhead]);
+            Collect(renderers[i]);
+        }
         DrawBatches(transparent: false);
         if (!frame.Offscreen)
             DrawShadows(frame);
@@ -102,6 +110,8 @@ public sealed partial class RaylibRenderer
         if (Recording != null)
             RecordViewEnd(savedProjection, savedModelView);
     }
+
+    private const int PrefetchAhead = 8;
 
     /// <summary>Screen size in pixels below which round primitives are drawn with fewer triangles.</summary>
     public float LowDetailPixels { get; set; } = 100f;
@@ -133,29 +143,69 @@ public sealed partial class RaylibRenderer
                 mesh = EngineMesh.LowDetail(mesh);
         }
         var m = r.SharedMaterial ?? DefaultMaterial;
-        // Materials do not change while a view is drawn: a mesh and material met before in it go to the same batch.
-        if (!viewBatches.TryGetValue((mesh, m), out var batch))
+        // The material keeps the batches of the meshes drawn with it until one of its values changes.
+        var draws = MaterialDraws.Of(m, identity);
+        var batch = draws.Find(mesh);
+        if (batch == null)
         {
             var uv = m.MainTexture == null && m.MainTextureOffset == Vector2.Zero && m.MainTextureScale == Vector2.One
                 ? PlainUv
                 : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
             batch = BatchFor(new BatchKey(mesh, m.MainTexture, uv, m.Emission, m.EmissionMap, m.Unlit, m.Transparent || m.Color.A < 1f, false));
-            viewBatches[(mesh, m)] = batch;
+            draws.Add(mesh, batch);
         }
+        else if (batch.Count == 0)
+            used.Add(batch);
         batch.Add(placement, m.Color);
     }
 
-    /// <summary>Pairs of mesh and material compared by reference (a material's values are not its identity).</summary>
-    private sealed class SameObjects : IEqualityComparer<(EngineMesh, EngineMaterial)>
+    /// <summary>
+    /// The batches a material's renderers went to, by mesh, for one renderer and one version of the
+    /// material's values: found again without building and hashing a batch key for every renderer.
+    /// </summary>
+    private sealed class MaterialDraws
     {
-        public static readonly SameObjects Instance = new();
+        private int owner, version;
+        private EngineMesh[] meshes = new EngineMesh[2];
+        private Batch[] found = new Batch[2];
+        private int count;
 
-        public bool Equals((EngineMesh, EngineMaterial) a, (EngineMesh, EngineMaterial) b) =>
-            ReferenceEquals(a.Item1, b.Item1) && ReferenceEquals(a.Item2, b.Item2);
+        public static MaterialDraws Of(EngineMaterial m, int renderer)
+        {
+            if (m.BackendData is not MaterialDraws draws)
+            {
+                draws = new MaterialDraws { owner = renderer, version = m.Version };
+                m.BackendData = draws;
+            }
+            else if (draws.owner != renderer || draws.version != m.Version)
+            {
+                draws.owner = renderer;
+                draws.version = m.Version;
+                Array.Clear(draws.meshes, 0, draws.count);
+                Array.Clear(draws.found, 0, draws.count);
+                draws.count = 0;
+            }
+            return draws;
+        }
 
-        public int GetHashCode((EngineMesh, EngineMaterial) pair) =>
-            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item1) * 31 +
-            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item2);
+        public Batch? Find(EngineMesh mesh)
+        {
+            for (int i = 0; i < count; i++)
+                if (ReferenceEquals(meshes[i], mesh))
+                    return found[i];
+            return null;
+        }
+
+        public void Add(EngineMesh mesh, Batch batch)
+        {
+            if (count == meshes.Length)
+            {
+                Array.Resize(ref meshes, count * 2);
+                Array.Resize(ref found, count * 2);
+            }
+            meshes[count] = mesh;
+            found[count++] = batch;
+        }
     }
 
     private Batch BatchFor(in BatchKey key)
@@ -222,7 +272,6 @@ public sealed partial class RaylibRenderer
             b.Count = 0;
         used.Clear();
         shadowCasters.Clear();
-        viewBatches.Clear();
         // Keys of meshes or textures no longer drawn would pile up: forget them now and then.
         if (batches.Count > 512)
             batches.Clear();

@@ -110,6 +110,9 @@ public sealed class Material
     /// <summary>Rises whenever a value changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>What a drawing backend keeps with the material between frames (checked against <see cref="Version"/>).</summary>
+    internal object? BackendData { get; set; }
+
     public void EnableKeyword(string keyword)
     {
         if (keywords.Add(keyword))

@@ -106,8 +106,12 @@ public sealed class RenderSystem : EngineSystem
                 if (blockSide == FrustumSide.Outside)
                     continue;
                 var boxes = block.Boxes;
-                for (int c = 0; c < block.Cells.Count; c++)
+                int cells = block.Cells.Count;
+                for (int c = 0; c < cells; c++)
                 {
+                    // The next cell's entries lie elsewhere in memory: ask for them while this one is tested.
+                    if (c + 1 < cells)
+                        CacheHint.Prefetch(boxes[c + 1].Items);
                     ref var cell = ref boxes[c];
                     if (cell.Count == 0)
                         continue;

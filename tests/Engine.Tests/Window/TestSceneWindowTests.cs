@@ -91,6 +91,21 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
     }
 
     [WindowFact]
+    public void A_material_changed_after_it_was_drawn_is_drawn_with_its_new_values()
+    {
+        BuildScene();
+        Run(2);
+        int redBefore = Shoot("material-before").Count(Picture.IsRed, 270, 0, 540, 960);
+        // A white glow: the red box turns white on every face.
+        boxRenderer.SharedMaterial!.EmissionColor = Color.White;
+        Run(2);
+        var after = Shoot("material-after");
+        Assert.True(redBefore > 500, $"red box pixels before: {redBefore}");
+        Assert.True(after.Count(Picture.IsRed, 270, 0, 540, 960) < redBefore / 20, "the box is still red");
+        Assert.True(after.Count(Picture.IsWhite, 270, 300, 540, 700) > 500, "the box does not glow white");
+    }
+
+    [WindowFact]
     public void A_blob_shadow_darkens_the_ground_under_its_renderer_and_only_there()
     {
         BuildScene();
