@@ -18,13 +18,14 @@ internal sealed class RenderGrid
     /// <summary>A block is 8 x 8 cells.</summary>
     private const int BlockShift = 3;
 
-    /// <summary>One cell: its renderers; its box is kept in its block's <see cref="Block.Boxes"/>.</summary>
+    /// <summary>One cell: its box and renderers are kept in its block's <see cref="Block.Boxes"/>.</summary>
     public sealed class Cell(long key, Block block, int index)
     {
         public readonly long Key = key;
         public readonly Block Block = block;
         public readonly int Index = index;
-        public readonly RenderGridEntries Renderers = new();
+
+        public ref RenderGridEntries Renderers => ref Block.Boxes[Index].Entries;
 
         /// <summary>Grows the cell's box, and its block's, around <paramref name="b"/> (they never shrink).</summary>
         public void Grow(in Bounds b)
@@ -35,14 +36,6 @@ internal sealed class RenderGrid
             Block.Min = Vector3.Min(Block.Min, b.Min);
             Block.Max = Vector3.Max(Block.Max, b.Max);
         }
-
-        /// <summary>The cell's renderers were added to or taken from: its box's copy of them follows.</summary>
-        public void CountChanged()
-        {
-            ref var box = ref Block.Boxes[Index];
-            box.Items = Renderers.Items;
-            box.Count = Renderers.Count;
-        }
     }
 
     /// <summary>
@@ -52,8 +45,7 @@ internal sealed class RenderGrid
     public struct CellBox
     {
         public Vector3 Min, Max;
-        public RenderGridEntry[] Items;
-        public int Count;
+        public RenderGridEntries Entries;
 
         public readonly Bounds Box => Bounds.FromMinMax(Min, Max);
     }
@@ -75,7 +67,7 @@ internal sealed class RenderGrid
             var cell = new Cell(key, this, Cells.Count);
             if (Cells.Count == Boxes.Length)
                 Array.Resize(ref Boxes, Boxes.Length * 2);
-            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue), Items = cell.Renderers.Items };
+            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue), Entries = RenderGridEntries.Make() };
             Cells.Add(cell);
             return cell;
         }
@@ -89,7 +81,7 @@ internal sealed class RenderGrid
     public readonly List<Block> Blocks = new();
 
     /// <summary>Renderers wider than a cell, tested one by one.</summary>
-    public readonly RenderGridEntries Wide = new();
+    public RenderGridEntries Wide = RenderGridEntries.Make();
 
     public void Add(Renderer r)
     {
@@ -178,7 +170,6 @@ internal sealed class RenderGrid
         cell.Grow(bounds);
         r.gridCell = cell;
         cell.Renderers.Add(r, bounds);
-        cell.CountChanged();
     }
 
     /// <summary>The renderer took another place in the renderer list: its filing says so too.</summary>
@@ -200,7 +191,6 @@ internal sealed class RenderGrid
         else if (r.gridCell != null)
         {
             r.gridCell.Renderers.RemoveAt(r.gridSlot);
-            r.gridCell.CountChanged();
             r.gridCell = null;
         }
         r.gridSlot = -1;

@@ -4,22 +4,26 @@ namespace Mossgrove.Engine.Rendering;
 /// A renderer as the render grid filed it: its bounds at that time (exact until it moves again,
 /// when it is filed anew), whether it had anything to draw and its place in the renderer list,
 /// kept beside the reference so that culling tests and takes a cell's renderers without visiting
-/// each object.
+/// each object (whether it is a mesh renderer is read from <see cref="RenderWorld.Meshes"/>).
 /// </summary>
 internal struct RenderGridEntry
 {
     public Renderer Renderer;
-    public MeshRenderer? Mesh;
     public Bounds Box;
     public int WorldIndex;
     public bool HasContent;
 }
 
-/// <summary>Entries in a growing array; removal moves the last one into the gap and tells its renderer.</summary>
-internal sealed class RenderGridEntries
+/// <summary>
+/// Entries in a growing array; removal moves the last one into the gap and tells its renderer.
+/// A value kept in place (a cell's box, the grid's wide list) and changed only through a reference to it.
+/// </summary>
+internal struct RenderGridEntries
 {
-    public RenderGridEntry[] Items = new RenderGridEntry[8];
+    public RenderGridEntry[] Items;
     public int Count;
+
+    public static RenderGridEntries Make() => new() { Items = new RenderGridEntry[8] };
 
     public void Add(Renderer r, in Bounds box)
     {
@@ -33,7 +37,6 @@ internal sealed class RenderGridEntries
     {
         ref var e = ref Items[slot];
         e.Renderer = r;
-        e.Mesh = r as MeshRenderer;
         e.Box = box;
         e.WorldIndex = r.worldIndex;
         e.HasContent = r.HasContent;

@@ -111,12 +111,12 @@ public sealed class RenderSystem : EngineSystem
                 {
                     // The next cell's entries lie elsewhere in memory: ask for them while this one is tested.
                     if (c + 1 < cells)
-                        CacheHint.Prefetch(boxes[c + 1].Items);
-                    ref var cell = ref boxes[c];
+                        CacheHint.Prefetch(boxes[c + 1].Entries.Items);
+                    ref var cell = ref boxes[c].Entries;
                     if (cell.Count == 0)
                         continue;
                     // Every renderer of a cell wholly in view lies within its box, so within the view.
-                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(cell.Box);
+                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
                     if (side == FrustumSide.Outside)
                         continue;
                     bool whole = side == FrustumSide.Inside;
@@ -129,7 +129,7 @@ public sealed class RenderSystem : EngineSystem
                     }
                 }
             }
-            var wide = grid.Wide;
+            ref var wide = ref grid.Wide;
             for (int i = 0; i < wide.Count; i++)
             {
                 ref var e = ref wide.Items[i];
@@ -172,12 +172,11 @@ public sealed class RenderSystem : EngineSystem
             return;
         int i = e.WorldIndex;
         seen[i >> 6] |= 1UL << i;
-        if (e.Mesh != null)
-            taken[i >> 6] |= 1UL << i;
+        taken[i >> 6] |= 1UL << i;
     }
 
     /// <summary>
-    /// The view's renderers in the order of the renderer list, as a pass over the whole list would
+    /// The view's mesh renderers in the order of the renderer list, as a pass over the whole list would
     /// give: read off the marks in that order, a word of 64 at a time, and cleared for the next view.
     /// </summary>
     private void ListTaken(MeshRenderer?[] meshes, int words, List<MeshRenderer> into)
@@ -190,12 +189,12 @@ public sealed class RenderSystem : EngineSystem
             taken[w] = 0;
             while (bits != 0)
             {
-                into.Add(meshes[(w << 6) | BitOperations.TrailingZeroCount(bits)]!);
+                if (meshes[(w << 6) | BitOperations.TrailingZeroCount(bits)] is { } mesh)
+                    into.Add(mesh);
                 bits &= bits - 1;
             }
         }
     }
-
 
     private void SetLight(RenderWorld world)
     {
