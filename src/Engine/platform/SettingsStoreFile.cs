@@ -62,6 +62,13 @@ internal static class SettingsStoreFile
         var text = bytes.AsMemory();
         if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             text = text[3..];
+        // The JSON reader only finds bad UTF-8 when a key or value is read, and then throws; a few bad
+        // bytes must cost no more than the values they are in.
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            text = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(text.Span));
+            dropped.Add("bytes that are not UTF-8 text, read as \uFFFD");
+        }
         try
         {
             using var document = JsonDocument.Parse(text);

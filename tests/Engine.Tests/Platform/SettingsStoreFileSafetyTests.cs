@@ -221,6 +221,29 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
         Assert.EndsWith("; left that out and kept the other settings.", warning.Text);
     }
 
+    // Found by fuzzing: a stray byte that is not UTF-8 threw out of the load and stopped the game.
+    [Theory]
+    [InlineData("in a value", "{\"int\":{\"B\":2},\"string\":{\"Name\":\"a\u00ffb\",\"SaveData\":\"{}\"}}", "Name", "a\ufffdb")]
+    [InlineData("in a key", "{\"int\":{\"B\":2,\"U\u00ff\":1},\"string\":{\"SaveData\":\"{}\"}}", "U\ufffd", null)]
+    public void Bytes_that_are_not_utf8_cost_only_the_text_they_are_in(string where, string latin1, string key, string? value)
+    {
+        File.WriteAllBytes(SettingsPath, Encoding.Latin1.GetBytes(latin1));
+
+        var store = new SettingsStore(SettingsPath);
+
+        Assert.Equal(2, store.GetInt("B"));
+        Assert.Equal("{}", store.GetString("SaveData"));
+        if (value != null)
+            Assert.Equal(value, store.GetString(key));
+        else
+            Assert.Equal(1, store.GetInt(key));
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("not UTF-8", warning.Text, StringComparison.Ordinal);
+        Assert.Equal([SettingsStore.FileName], folder.Names());
+        Assert.True(store.HasKey(key), where);
+    }
+
     public static TheoryData<string> UnreadableFiles => new() { "a directory in its place", "reading is refused", "the disk fails" };
 
     [Theory]
