@@ -116,18 +116,22 @@ public sealed partial class PlayerInformation
         return true;
     }
 
-    // Owned skins hold each skin once, and always the one every record starts with (first, as the first gained).
+    // Owned skins hold each skin once, only skins that exist (an unknown one would count towards the
+    // next rider's price), and always the one every record starts with (first, as the first gained).
     private static bool Repair<T>(List<T> owned, T starting, string field) where T : struct, Enum
     {
         var before = ListText(owned);
+        bool unknown = owned.RemoveAll(skin => !Enum.IsDefined(skin)) > 0;
         var seen = new HashSet<T>();
         bool twice = owned.RemoveAll(skin => !seen.Add(skin)) > 0;
         bool without = !seen.Contains(starting);
-        if (!twice && !without)
+        if (!unknown && !twice && !without)
             return false;
         if (without)
             owned.Insert(0, starting);
-        var fault = twice && without ? $"with a skin twice and without {starting}" : twice ? "with a skin twice" : $"without {starting}, which every record owns";
+        var fault = twice && without ? $"with a skin twice and without {starting}" : twice ? "with a skin twice" : without ? $"without {starting}, which every record owns" : "";
+        if (unknown)
+            fault = fault.Length == 0 ? "with a skin that does not exist" : "with a skin that does not exist, " + fault;
         Log.Warning($"SaveData field \"{field}\" was {before}, {fault}; it is now {ListText(owned)}.");
         return true;
     }
