@@ -2,12 +2,12 @@ namespace Mossgrove.Engine;
 
 /// <summary>
 /// An input script that cannot be read or parsed. The message is one line naming the script line
-/// and what is wrong with it.
+/// and what is wrong with it; the text it quotes has its control characters shown escaped.
 /// </summary>
 public sealed class InputScriptException : Exception
 {
     public InputScriptException(string message, int line = 0, Exception? inner = null)
-        : base(message, inner)
+        : base(OneLine.Of(message), inner)
     {
         Line = line;
     }

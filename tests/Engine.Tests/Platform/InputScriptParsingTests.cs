@@ -57,6 +57,10 @@ public sealed class InputScriptParsingTests
     [InlineData("5 dump", "input script line 1: expected '<frame> dump <file>', got '5 dump'")]
     [InlineData("5 up\n3 up", "input script line 2: frame 3 comes after frame 5; lines must be in frame order")]
     [InlineData("# header\n\n0 up\r\n   \nbogus", "input script line 5: a line starts with a frame number (a whole number from 0 up), got 'bogus'")]
+    // Found by fuzzing: a quoted line could carry a carriage return or a terminal's escape sequence.
+    [InlineData("5 up\rnow", "input script line 1: unknown event 'up\\rnow'; expected one of down, move, up, click, key, keydown, keyup, pad, background, screenshot, dump, quit")]
+    [InlineData("5 key \u001b[2J", "input script line 1: unknown key '\\u001b[2J'; expected one of Escape, Space, Enter, Backspace, Tab, F1, F2, F3, F11, F12, LeftAlt, RightAlt, LeftShift, RightShift, Up, Down, Left, Right, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z")]
+    [InlineData("x\u2028up", "input script line 1: a line starts with a frame number (a whole number from 0 up), got 'x\\u2028up'")]
     public void A_bad_line_is_refused_with_its_number_and_what_is_wrong(string script, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));

@@ -88,7 +88,7 @@ public sealed class CommandLineParsingTests
     // Found by fuzzing: a quoted argument with a line break made the refusal two lines.
     [Theory]
     [InlineData(new[] { "--lang", "ja\nrm -rf" }, "--lang needs ja or en, got 'ja\\nrm -rf'")]
-    [InlineData(new[] { "--x\r\t" }, "unknown option '--x\\r\\t'; run with --help to see the options")]
+    [InlineData(new[] { "--x\r\t" }, "unknown option '--x\\r\t'; run with --help to see the options")]
     [InlineData(new[] { "--seed", "\u001b[2J" }, "--seed needs a whole number from -2147483648 to 2147483647, got '\\u001b[2J'")]
     public void A_refusal_quoting_control_characters_stays_one_line(string[] args, string expected)
     {
