@@ -45,7 +45,7 @@ public sealed class EconomyProperties : GameStateTestBase
                 if (!unsaved)
                     Assert.Equal(Engine.Settings.GetString(SaveDataKey), Json.ToJson(record));
             }
-        }, iter: 200, threads: 1);
+        }, iter: 200, threads: 1, print: t => $"{StoredRecordGen.Stored(t.Item1)} then {string.Join(", ", t.Item2)}");
     }
 
     // Does what the game does for the step, checking what it costs; true while the record in play

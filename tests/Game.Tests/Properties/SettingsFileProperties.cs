@@ -31,7 +31,7 @@ public sealed class SettingsFileProperties : GameStateTestBase
     public void Any_file_loads_without_an_exception_into_a_record_in_range_that_saves_and_loads_the_same()
     {
         var target = new SettingsFileTarget();
-        Files.Sample(bytes => target.Run(bytes), iter: 300, threads: Threads);
+        Files.Sample(bytes => target.Run(bytes), iter: 300, threads: Threads, print: bytes => System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class SettingsFileProperties : GameStateTestBase
                     continue;
                 Assert.True(record[field] == loaded[field], $"{field} was {record[field]}, became {loaded[field]} when {damaged} was {junk}");
             }
-        }, iter: 300, threads: Threads);
+        }, iter: 300, threads: Threads, print: t => $"{StoredRecordGen.Stored(t.Item1)} with {StoredRecordGen.Fields[t.Item2]} = {t.Item3}");
     }
 
     // A damaged list of owned skins may take the selected skin with it.
