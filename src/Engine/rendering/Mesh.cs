@@ -110,31 +110,34 @@ public sealed class Mesh
                 throw new ArgumentException($"Mesh '{Name}': index {i} outside {vertices.Length} vertices.");
     }
 
+    // Made once for the process: every caller gets the first one made, even when engines start side by side.
+    private static Mesh Shared(ref Mesh? slot, Func<Mesh> make) => LazyInitializer.EnsureInitialized(ref slot, make);
+
     private static Mesh? box, sphere, cylinder, cone, capsule, plane, quad, disc;
 
     /// <summary>A cube of size 1 centred on the origin.</summary>
-    public static Mesh Box() => box ??= PrimitiveMeshes.Box();
+    public static Mesh Box() => Shared(ref box, () => PrimitiveMeshes.Box());
 
     /// <summary>A sphere of diameter 1 centred on the origin.</summary>
-    public static Mesh Sphere() => sphere ??= PrimitiveMeshes.Sphere(16, 12);
+    public static Mesh Sphere() => Shared(ref sphere, () => PrimitiveMeshes.Sphere(16, 12));
 
     /// <summary>A cylinder of diameter 1 and height 2 along y, centred on the origin, with caps.</summary>
-    public static Mesh Cylinder() => cylinder ??= PrimitiveMeshes.Cylinder(16);
+    public static Mesh Cylinder() => Shared(ref cylinder, () => PrimitiveMeshes.Cylinder(16));
 
     /// <summary>A cone of base diameter 1 and height 1 along y: base at y = -0.5, tip at y = 0.5.</summary>
-    public static Mesh Cone() => cone ??= PrimitiveMeshes.Cone(16);
+    public static Mesh Cone() => Shared(ref cone, () => PrimitiveMeshes.Cone(16));
 
     /// <summary>A capsule of diameter 1 and height 2 along y (a cylinder of height 1 with half-spheres), centred on the origin.</summary>
-    public static Mesh Capsule() => capsule ??= PrimitiveMeshes.Capsule(16, 4);
+    public static Mesh Capsule() => Shared(ref capsule, () => PrimitiveMeshes.Capsule(16, 4));
 
     /// <summary>A flat square of size 1 in the x-z plane facing +y, centred on the origin.</summary>
-    public static Mesh Plane() => plane ??= PrimitiveMeshes.Plane();
+    public static Mesh Plane() => Shared(ref plane, () => PrimitiveMeshes.Plane());
 
     /// <summary>A flat square of size 1 in the x-y plane facing -z (towards a camera looking along +z).</summary>
-    public static Mesh Quad() => quad ??= PrimitiveMeshes.Quad();
+    public static Mesh Quad() => Shared(ref quad, () => PrimitiveMeshes.Quad());
 
     /// <summary>A flat disc of diameter 1 in the x-z plane facing +y; texture coordinates run across it.</summary>
-    public static Mesh Disc() => disc ??= PrimitiveMeshes.Disc(24);
+    public static Mesh Disc() => Shared(ref disc, () => PrimitiveMeshes.Disc(24));
 
     private static Mesh? sphereLow, cylinderLow, coneLow, capsuleLow;
 
@@ -144,10 +147,10 @@ public sealed class Mesh
     /// </summary>
     public static Mesh LowDetail(Mesh mesh)
     {
-        if (ReferenceEquals(mesh, sphere)) return sphereLow ??= PrimitiveMeshes.Sphere(12, 8);
-        if (ReferenceEquals(mesh, cylinder)) return cylinderLow ??= PrimitiveMeshes.Cylinder(12);
-        if (ReferenceEquals(mesh, cone)) return coneLow ??= PrimitiveMeshes.Cone(12);
-        if (ReferenceEquals(mesh, capsule)) return capsuleLow ??= PrimitiveMeshes.Capsule(12, 2);
+        if (ReferenceEquals(mesh, sphere)) return Shared(ref sphereLow, () => PrimitiveMeshes.Sphere(12, 8));
+        if (ReferenceEquals(mesh, cylinder)) return Shared(ref cylinderLow, () => PrimitiveMeshes.Cylinder(12));
+        if (ReferenceEquals(mesh, cone)) return Shared(ref coneLow, () => PrimitiveMeshes.Cone(12));
+        if (ReferenceEquals(mesh, capsule)) return Shared(ref capsuleLow, () => PrimitiveMeshes.Capsule(12, 2));
         return mesh;
     }
 

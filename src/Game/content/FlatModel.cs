@@ -10,7 +10,9 @@ namespace Mossgrove.Content;
 /// </summary>
 internal static class FlatModel
 {
-    private static readonly ModelBuilder builder = new(colourInTexture: false);
+    // Each engine shares its own materials among its models.
+    private static readonly EngineLocal<ModelBuilder> builderSlot = new(() => new ModelBuilder(colourInTexture: false));
+    private static ModelBuilder builder => builderSlot.Value;
     private static readonly Lazy<Mesh> shadow = new(MakeShadow);
 
     /// <summary>The shared material of colour <paramref name="hex"/> ("#RRGGBB").</summary>

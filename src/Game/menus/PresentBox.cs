@@ -33,7 +33,12 @@ public class PresentBox : Component
     private const string MissingResourceWarning = "リソースが存在しません : ";
 
     /// <summary>Value name of the rider to reveal; the skin shop sets it before the scene comes in.</summary>
-    public static string CharacterName = "Cat";
+    private static readonly EngineLocal<string> characterNameSlot = new("Cat");
+    public static string CharacterName
+    {
+        get => characterNameSlot.Value;
+        set => characterNameSlot.Value = value;
+    }
 
     private Animator? _animator;
     private AudioSource? _audioSource;
@@ -122,6 +127,4 @@ public class PresentBox : Component
         if (clip != null)
             _audioSource?.PlayOneShot(clip);
     }
-
-    internal static void ResetForTests() => CharacterName = "Cat";
 }

@@ -43,7 +43,12 @@ public class SkinCanvas : Component, IAdListener
     /// The page the shop opens on next; the title's buttons may set it before loading the shop.
     /// It is used once: a later entry (back from the present box) opens on the rider page again.
     /// </summary>
-    public static SkinChangeType OpeningPage { get; set; } = SkinChangeType.Character;
+    private static readonly EngineLocal<SkinChangeType> openingPageSlot = new(SkinChangeType.Character);
+    public static SkinChangeType OpeningPage
+    {
+        get => openingPageSlot.Value;
+        set => openingPageSlot.Value = value;
+    }
 
     /// <summary>The page shown.</summary>
     public SkinChangeType CurrentSkinChangeType => currentSkinChangeType;
@@ -192,6 +197,4 @@ public class SkinCanvas : Component, IAdListener
         if (WatchAdButtonText == null) LifecycleLog.Missing(nameof(WatchAdButtonText));
         if (SkinScroller == null) LifecycleLog.Missing(nameof(SkinScroller));
     }
-
-    internal static void ResetForTests() => OpeningPage = SkinChangeType.Character;
 }

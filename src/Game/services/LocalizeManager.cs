@@ -7,9 +7,12 @@ namespace Quen.Localize;
 /// </summary>
 public sealed class LocalizeManager : Component
 {
-    private static LocalizeManager? instance;
-    private static bool isInitialized;
-    private static IReadOnlyDictionary<string, object?> resource = new Dictionary<string, object?>();
+    private static readonly EngineLocal<LocalizeManager?> instanceSlot = new();
+    private static ref LocalizeManager? instance => ref instanceSlot.Value;
+    private static readonly EngineLocal<bool> isInitializedSlot = new();
+    private static ref bool isInitialized => ref isInitializedSlot.Value;
+    private static readonly EngineLocal<IReadOnlyDictionary<string, object?>> resourceSlot = new(() => new Dictionary<string, object?>());
+    private static ref IReadOnlyDictionary<string, object?> resource => ref resourceSlot.Value;
 
     private static readonly string path = "Text/";
     private static readonly string jaFileName = "ja";
@@ -119,13 +122,5 @@ public sealed class LocalizeManager : Component
         }
         language = saved;
         LoadResource(language);
-    }
-
-    /// <summary>Forgets the manager, the table and the initialised flag.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        isInitialized = false;
-        resource = new Dictionary<string, object?>();
     }
 }
