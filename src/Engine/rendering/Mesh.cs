@@ -14,10 +14,10 @@ public sealed class Mesh
     /// <summary>Largest vertex count the platform draws in one mesh (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
-    private Vector3[] vertices;
-    private Vector3[] normals;
-    private Vector2[] uvs;
-    private int[] indices;
+    private readonly Vector3[] vertices;
+    private readonly Vector3[] normals;
+    private readonly Vector2[] uvs;
+    private readonly int[] indices;
 
     /// <summary>Makes a mesh. Missing normals are computed from the triangles; missing texture coordinates are zero.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
@@ -52,19 +52,6 @@ public sealed class Mesh
 
     /// <summary>Left for the platform's own handle of this mesh (its GPU copy).</summary>
     public object? PlatformHandle { get; set; }
-
-    /// <summary>Replaces the arrays (all of the same vertex count) and marks the mesh changed.</summary>
-    public void SetData(Vector3[] newVertices, int[] newIndices, Vector3[]? newNormals = null, Vector2[]? newUvs = null)
-    {
-        vertices = newVertices;
-        indices = newIndices;
-        normals = newNormals ?? new Vector3[newVertices.Length];
-        uvs = newUvs ?? new Vector2[newVertices.Length];
-        Validate();
-        if (newNormals == null)
-            RecalculateNormals();
-        MarkChanged();
-    }
 
     /// <summary>Recomputes the bounds and tells the platform to upload again.</summary>
     public void MarkChanged()

@@ -30,9 +30,6 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The frame built by the last drawing phase (reused; read it between frames only).</summary>
     public RenderFrame LastFrame => frame;
 
-    /// <summary>The engine's render system (every engine has one).</summary>
-    public static RenderSystem Ensure(GameEngine engine) => engine.Render;
-
     protected override void OnRender()
     {
         var app = Engine.Application;
