@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.Rendering;
 /// object's own (left-handed) space. A triangle (a, b, c) faces the side its cross product
 /// (b - a) x (c - a) points to; the back is not drawn. Texture coordinates have v = 0 at the bottom
 /// of the picture. After changing the arrays call <see cref="MarkChanged"/> so the platform uploads again.
-/// The primitives (<see cref="Box"/>, <see cref="Sphere"/>, ...) are shared instances: do not change them.
+/// The primitives (<see cref="Box"/>, <see cref="Sphere"/>, ...) are shared by every engine and
+/// frozen (<see cref="Freeze"/>): build a copy to change one.
 /// </summary>
 public sealed class Mesh
 {
@@ -33,7 +34,33 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ThrowIfFrozen();
+            name = value;
+        }
+    }
+
+    private string name = "";
+
+    /// <summary>Whether the mesh can no longer change: a primitive, or a mesh made to be shared by engines.</summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Makes the mesh unchangeable from here on (changing it throws), so engines may share it.</summary>
+    public Mesh Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"Mesh '{name}' is shared by every engine and cannot change: build a copy to change it.");
+    }
     public Vector3[] Vertices => vertices;
     public Vector3[] Normals => normals;
     public Vector2[] UVs => uvs;
@@ -56,19 +83,15 @@ public sealed class Mesh
     /// <summary>Recomputes the bounds and tells the platform to upload again.</summary>
     public void MarkChanged()
     {
+        ThrowIfFrozen();
         RecalculateBounds();
         Version++;
-        Interlocked.Increment(ref changes);
     }
-
-    private static int changes;
-
-    /// <summary>Rises whenever any mesh changes in place: the renderers drawing it have new bounds.</summary>
-    internal static int Changes => Volatile.Read(ref changes);
 
     /// <summary>Smooth normals: the area-weighted sum of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
+        ThrowIfFrozen();
         Array.Clear(normals);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
@@ -103,28 +126,28 @@ public sealed class Mesh
     private static Mesh? box, sphere, cylinder, cone, capsule, plane, quad, disc;
 
     /// <summary>A cube of size 1 centred on the origin.</summary>
-    public static Mesh Box() => Shared(ref box, () => PrimitiveMeshes.Box());
+    public static Mesh Box() => Shared(ref box, () => PrimitiveMeshes.Box().Freeze());
 
     /// <summary>A sphere of diameter 1 centred on the origin.</summary>
-    public static Mesh Sphere() => Shared(ref sphere, () => PrimitiveMeshes.Sphere(16, 12));
+    public static Mesh Sphere() => Shared(ref sphere, () => PrimitiveMeshes.Sphere(16, 12).Freeze());
 
     /// <summary>A cylinder of diameter 1 and height 2 along y, centred on the origin, with caps.</summary>
-    public static Mesh Cylinder() => Shared(ref cylinder, () => PrimitiveMeshes.Cylinder(16));
+    public static Mesh Cylinder() => Shared(ref cylinder, () => PrimitiveMeshes.Cylinder(16).Freeze());
 
     /// <summary>A cone of base diameter 1 and height 1 along y: base at y = -0.5, tip at y = 0.5.</summary>
-    public static Mesh Cone() => Shared(ref cone, () => PrimitiveMeshes.Cone(16));
+    public static Mesh Cone() => Shared(ref cone, () => PrimitiveMeshes.Cone(16).Freeze());
 
     /// <summary>A capsule of diameter 1 and height 2 along y (a cylinder of height 1 with half-spheres), centred on the origin.</summary>
-    public static Mesh Capsule() => Shared(ref capsule, () => PrimitiveMeshes.Capsule(16, 4));
+    public static Mesh Capsule() => Shared(ref capsule, () => PrimitiveMeshes.Capsule(16, 4).Freeze());
 
     /// <summary>A flat square of size 1 in the x-z plane facing +y, centred on the origin.</summary>
-    public static Mesh Plane() => Shared(ref plane, () => PrimitiveMeshes.Plane());
+    public static Mesh Plane() => Shared(ref plane, () => PrimitiveMeshes.Plane().Freeze());
 
     /// <summary>A flat square of size 1 in the x-y plane facing -z (towards a camera looking along +z).</summary>
-    public static Mesh Quad() => Shared(ref quad, () => PrimitiveMeshes.Quad());
+    public static Mesh Quad() => Shared(ref quad, () => PrimitiveMeshes.Quad().Freeze());
 
     /// <summary>A flat disc of diameter 1 in the x-z plane facing +y; texture coordinates run across it.</summary>
-    public static Mesh Disc() => Shared(ref disc, () => PrimitiveMeshes.Disc(24));
+    public static Mesh Disc() => Shared(ref disc, () => PrimitiveMeshes.Disc(24).Freeze());
 
     private static Mesh? sphereLow, cylinderLow, coneLow, capsuleLow;
 
@@ -134,10 +157,10 @@ public sealed class Mesh
     /// </summary>
     public static Mesh LowDetail(Mesh mesh)
     {
-        if (ReferenceEquals(mesh, sphere)) return Shared(ref sphereLow, () => PrimitiveMeshes.Sphere(12, 8));
-        if (ReferenceEquals(mesh, cylinder)) return Shared(ref cylinderLow, () => PrimitiveMeshes.Cylinder(12));
-        if (ReferenceEquals(mesh, cone)) return Shared(ref coneLow, () => PrimitiveMeshes.Cone(12));
-        if (ReferenceEquals(mesh, capsule)) return Shared(ref capsuleLow, () => PrimitiveMeshes.Capsule(12, 2));
+        if (ReferenceEquals(mesh, sphere)) return Shared(ref sphereLow, () => PrimitiveMeshes.Sphere(12, 8).Freeze());
+        if (ReferenceEquals(mesh, cylinder)) return Shared(ref cylinderLow, () => PrimitiveMeshes.Cylinder(12).Freeze());
+        if (ReferenceEquals(mesh, cone)) return Shared(ref coneLow, () => PrimitiveMeshes.Cone(12).Freeze());
+        if (ReferenceEquals(mesh, capsule)) return Shared(ref capsuleLow, () => PrimitiveMeshes.Capsule(12, 2).Freeze());
         return mesh;
     }
 

@@ -72,19 +72,11 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private int meshChangesSeen = Mesh.Changes;
-
     private void Cull(RenderWorld world)
     {
         var grid = world.Grid;
-        // A mesh changed in place moves the bounds of whoever draws it; rare, so all are filed again.
-        int meshChanges = Mesh.Changes;
-        if (meshChanges != meshChangesSeen)
-        {
-            meshChangesSeen = meshChanges;
-            foreach (var r in world.Renderers)
-                grid.MarkMoved(r);
-        }
+        // A mesh changed in place moves the bounds of whoever draws it.
+        world.FileChangedMeshesAgain();
         grid.Refresh();
         var renderers = world.Renderers;
         int words = (renderers.Count + 63) >> 6;

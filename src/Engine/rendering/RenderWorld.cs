@@ -39,10 +39,54 @@ internal sealed class RenderWorld
         list.Insert(i, item);
     }
 
+    // Meshes drawn here that may change in place (frozen ones never do): how many renderers draw
+    // each and the version culling last filed them at.
+    private readonly Dictionary<Mesh, MeshWatch> watched = new();
+
+    private sealed class MeshWatch(int seen)
+    {
+        public int Users;
+        public int Seen = seen;
+    }
+
+    /// <summary>A live renderer here draws <paramref name="mesh"/> from now on.</summary>
+    public void Watch(Mesh? mesh)
+    {
+        if (mesh == null || mesh.IsFrozen)
+            return;
+        if (!watched.TryGetValue(mesh, out var watch))
+            watched.Add(mesh, watch = new MeshWatch(mesh.Version));
+        watch.Users++;
+    }
+
+    /// <summary>A live renderer here no longer draws <paramref name="mesh"/>.</summary>
+    public void Unwatch(Mesh? mesh)
+    {
+        if (mesh == null || !watched.TryGetValue(mesh, out var watch))
+            return;
+        if (--watch.Users == 0)
+            watched.Remove(mesh);
+    }
+
+    /// <summary>Marks moved every renderer whose mesh changed in place since the last call: its bounds changed with it.</summary>
+    public void FileChangedMeshesAgain()
+    {
+        foreach (var (mesh, watch) in watched)
+        {
+            if (watch.Seen == mesh.Version)
+                continue;
+            watch.Seen = mesh.Version;
+            for (int i = 0; i < Renderers.Count; i++)
+                if (Meshes[i]?.Mesh == mesh)
+                    Grid.MarkMoved(Renderers[i]);
+        }
+    }
+
     public void AddRenderer(Renderer r)
     {
         if (r.worldIndex >= 0)
             return;
+        Watch((r as MeshRenderer)?.Mesh);
         int i = Renderers.Count;
         r.worldIndex = i;
         Renderers.Add(r);
@@ -60,6 +104,7 @@ internal sealed class RenderWorld
         int i = r.worldIndex;
         if (i < 0)
             return;
+        Unwatch((r as MeshRenderer)?.Mesh);
         int last = Renderers.Count - 1;
         if (i != last)
         {

@@ -41,6 +41,7 @@ internal static class FlatModel
     {
         var b = new MeshBuilder();
         b.AddMesh(Mesh.Disc(), Matrix4x4.CreateTranslation(0f, 0.03f, 0f));
-        return b.Build("Shadow");
+        // Shared by every engine, so frozen.
+        return b.Build("Shadow").Freeze();
     }
 }
