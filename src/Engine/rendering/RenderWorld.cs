@@ -122,6 +122,33 @@ internal sealed class RenderWorld
         Grid.Remove(r);
     }
 
+    /// <summary>
+    /// Throws when the renderer list and what is kept beside it disagree: each renderer knows its
+    /// place, the mesh side list and the visibility marks follow the list, and the grid files them.
+    /// </summary>
+    public void Validate()
+    {
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            var r = Renderers[i];
+            if (r.worldIndex != i || Meshes[i] != r as MeshRenderer || IsMarkedVisible(i) != r.IsVisible)
+                throw new InvalidOperationException($"Render world: renderer {i} ({r}) is out of step with its place, mesh or visibility mark.");
+        }
+        for (int i = Renderers.Count; i < Meshes.Length; i++)
+            if (Meshes[i] != null || (i >> 6 < Visible.Length && IsMarkedVisible(i)))
+                throw new InvalidOperationException($"Render world: place {i} past the end of the list is still marked.");
+        foreach (var (mesh, watch) in watched)
+        {
+            int users = 0;
+            for (int i = 0; i < Renderers.Count; i++)
+                if (Meshes[i]?.Mesh == mesh)
+                    users++;
+            if (watch.Users != users || users == 0 || mesh.IsFrozen)
+                throw new InvalidOperationException($"Render world: mesh {mesh} is watched for {watch.Users} renderers, drawn by {users}.");
+        }
+        Grid.Validate(this);
+    }
+
     private bool IsMarkedVisible(int i) => (Visible[i >> 6] & (1UL << i)) != 0;
 
     private void SetVisible(int i, bool visible)
