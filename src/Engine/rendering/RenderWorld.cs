@@ -8,8 +8,13 @@ internal sealed class RenderWorld
     /// <summary>Live cameras in creation order.</summary>
     public readonly List<Camera> Cameras = new();
 
-    /// <summary>Live renderers in no particular order (removal swaps the last one in).</summary>
-    public readonly List<Renderer> Renderers = new();
+    /// <summary>Live renderers in no particular order (removal moves the last one in), each knowing its place.</summary>
+    public readonly IndexedList<Renderer, RendererPlace> Renderers = new();
+
+    internal struct RendererPlace : IListPlace<Renderer>
+    {
+        public static ref int Of(Renderer r) => ref r.worldIndex;
+    }
 
     /// <summary>The same renderers filed by where they are, for culling.</summary>
     public readonly RenderGrid Grid = new();
@@ -87,9 +92,7 @@ internal sealed class RenderWorld
         if (r.worldIndex >= 0)
             return;
         Watch((r as MeshRenderer)?.Mesh);
-        int i = Renderers.Count;
-        r.worldIndex = i;
-        Renderers.Add(r);
+        int i = Renderers.Add(r);
         if (i >> 6 >= Visible.Length)
             Array.Resize(ref Visible, Visible.Length * 2);
         if (i >= Meshes.Length)
@@ -101,24 +104,17 @@ internal sealed class RenderWorld
 
     public void RemoveRenderer(Renderer r)
     {
-        int i = r.worldIndex;
-        if (i < 0)
+        if (!Renderers.Remove(r, out int i, out int last))
             return;
         Unwatch((r as MeshRenderer)?.Mesh);
-        int last = Renderers.Count - 1;
         if (i != last)
         {
-            var moved = Renderers[last];
-            Renderers[i] = moved;
-            moved.worldIndex = i;
             Meshes[i] = Meshes[last];
             SetVisible(i, IsMarkedVisible(last));
-            Grid.Reindex(moved);
+            Grid.Reindex(Renderers[i]);
         }
         SetVisible(last, false);
         Meshes[last] = null;
-        Renderers.RemoveAt(last);
-        r.worldIndex = -1;
         Grid.Remove(r);
     }
 
@@ -128,6 +124,7 @@ internal sealed class RenderWorld
     /// </summary>
     public void Validate()
     {
+        Renderers.Validate("Render world");
         for (int i = 0; i < Renderers.Count; i++)
         {
             var r = Renderers[i];
