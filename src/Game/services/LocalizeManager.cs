@@ -10,6 +10,7 @@ public sealed class LocalizeManager : Component
     private static LocalizeManager? instance;
     private static bool isInitialized;
     private static IReadOnlyDictionary<string, object?> resource = new Dictionary<string, object?>();
+    private static int revision;
 
     private static readonly string path = "Text/";
     private static readonly string jaFileName = "ja";
@@ -25,6 +26,12 @@ public sealed class LocalizeManager : Component
 
     /// <summary>True once a table was loaded; it never returns to false.</summary>
     public static bool IsInitialized => isInitialized;
+
+    /// <summary>
+    /// Rises at every successful load. Texts made from the table remember it, so a label that was
+    /// hidden during a switch, or a text that code formats, can tell it is stale and be made again.
+    /// </summary>
+    public static int Revision => revision;
 
     /// <summary>The current language.</summary>
     public Localize.Language Language => language;
@@ -62,6 +69,7 @@ public sealed class LocalizeManager : Component
         }
         resource = table ?? new Dictionary<string, object?>();
         isInitialized = true;
+        revision++;
         foreach (var label in Scene.FindAll<LocalizedText>())
         {
             if (label.IsActiveAndEnabled)
@@ -85,6 +93,27 @@ public sealed class LocalizeManager : Component
             };
         Log.Error("キーが見つかりません。");
         return "";
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> with "{0}" and on replaced by the arguments (invariant
+    /// culture: pass numbers already written as the player's culture wants where that matters).
+    /// A table text that is not a valid pattern is shown as it stands.
+    /// </summary>
+    public static string Format(Localize.Key key, object? arg0) => Format(key, [arg0]);
+
+    /// <inheritdoc cref="Format(Localize.Key, object?)"/>
+    public static string Format(Localize.Key key, params object?[] args)
+    {
+        var pattern = GetValue(key);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            return pattern;
+        }
     }
 
     /// <summary>Switches to <paramref name="next"/>, remembers it and reloads; the current language does nothing.</summary>
@@ -126,6 +155,7 @@ public sealed class LocalizeManager : Component
     {
         instance = null;
         isInitialized = false;
+        revision = 0;
         resource = new Dictionary<string, object?>();
     }
 }
