@@ -41,6 +41,8 @@ public static class SkinScene
         if (Scene.FindFirst<AudioManager>() == null)
             ServiceTemplates.AudioManager.Instantiate();
         ServiceTemplates.AdManager.Instantiate();
+        // Removes itself when the run's manager exists.
+        ServiceTemplates.LocalizeManager.Instantiate();
     }
 
     private static void BuildCameraAndLight()
