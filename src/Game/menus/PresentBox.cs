@@ -2,6 +2,7 @@ using Mossgrove.Canvases;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Mossgrove.Managers;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove;
@@ -59,7 +60,7 @@ public class PresentBox : Component
         _audioSource = GetComponent<AudioSource>();
         CreateCharacter();
         if (TapText != null)
-            TapText.Value = TapToOpen;
+            LocalizedText.Show(TapText, Localize.Key.TapToOpen);
         status = Status.Initial;
     }
 
@@ -115,7 +116,7 @@ public class PresentBox : Component
         status = Status.Finish;
         if (TapText != null)
         {
-            TapText.Value = TapToGet;
+            LocalizedText.Show(TapText, Localize.Key.TapToGet);
             TapText.SceneObject.SetActive(true);
         }
     }

@@ -4,6 +4,7 @@ using Mossgrove.Data;
 using Mossgrove.Engine.UI;
 using Mossgrove.Skins;
 using Mossgrove.UIs;
+using Quen.Localize;
 using Quen.Manager;
 using Quen.Objects;
 
@@ -85,9 +86,16 @@ public class SkinCanvas : Component, IAdListener
             UnlockButton.Interactable = info.CanPay() && !soldOut && unlocking == null;
         WatchAdButton?.SceneObject.SetActive(reachable && !soldOut && info.CoinsRequiredToUnlockCharacter != 0);
         if (UnlockPrice != null)
-            UnlockPrice.Value = info.CoinsRequiredToUnlockCharacterText;
+        {
+            if (soldOut)
+                LocalizedText.Show(UnlockPrice, Localize.Key.SoldOut);
+            else if (info.IsFreeUnlockCharacter)
+                LocalizedText.Show(UnlockPrice, Localize.Key.Free);
+            else
+                LocalizedText.ShowPlain(UnlockPrice, info.CoinsRequiredToUnlockCharacterText);
+        }
         if (WatchAdButtonText != null)
-            WatchAdButtonText.Value = info.NextUnlockAdCountText;
+            LocalizedText.Show(WatchAdButtonText, Localize.Key.AdvertsLeft, info.NextUnlockAdCount.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnPushChangeCharacter()
@@ -149,7 +157,7 @@ public class SkinCanvas : Component, IAdListener
     private void ShowPage(SkinChangeType page)
     {
         if (Title != null)
-            Title.Value = page == SkinChangeType.Cart ? TitleCart : TitleCharacter;
+            LocalizedText.Show(Title, page == SkinChangeType.Cart ? Localize.Key.CartSkin : Localize.Key.CharacterSkin);
         currentSkinChangeType = page;
         SkinScroller?.Setup(page);
     }

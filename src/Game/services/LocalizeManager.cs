@@ -13,6 +13,8 @@ public sealed class LocalizeManager : Component
     private static ref bool isInitialized => ref isInitializedSlot.Value;
     private static readonly EngineLocal<IReadOnlyDictionary<string, object?>> resourceSlot = new(() => new Dictionary<string, object?>());
     private static ref IReadOnlyDictionary<string, object?> resource => ref resourceSlot.Value;
+    private static readonly EngineLocal<int> revisionSlot = new();
+    private static ref int revision => ref revisionSlot.Value;
 
     private static readonly string path = "Text/";
     private static readonly string jaFileName = "ja";
@@ -28,6 +30,12 @@ public sealed class LocalizeManager : Component
 
     /// <summary>True once a table was loaded; it never returns to false.</summary>
     public static bool IsInitialized => isInitialized;
+
+    /// <summary>
+    /// Rises at every successful load. Texts made from the table remember it, so a label that was
+    /// hidden during a switch, or a text that code formats, can tell it is stale and be made again.
+    /// </summary>
+    public static int Revision => revision;
 
     /// <summary>The current language.</summary>
     public Localize.Language Language => language;
@@ -65,6 +73,7 @@ public sealed class LocalizeManager : Component
         }
         resource = table ?? new Dictionary<string, object?>();
         isInitialized = true;
+        revision++;
         foreach (var label in Scene.FindAll<LocalizedText>())
         {
             if (label.IsActiveAndEnabled)
@@ -88,6 +97,27 @@ public sealed class LocalizeManager : Component
             };
         Log.Error("キーが見つかりません。");
         return "";
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> with "{0}" and on replaced by the arguments (invariant
+    /// culture: pass numbers already written as the player's culture wants where that matters).
+    /// A table text that is not a valid pattern is shown as it stands.
+    /// </summary>
+    public static string Format(Localize.Key key, object? arg0) => Format(key, [arg0]);
+
+    /// <inheritdoc cref="Format(Localize.Key, object?)"/>
+    public static string Format(Localize.Key key, params object?[] args)
+    {
+        var pattern = GetValue(key);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            return pattern;
+        }
     }
 
     /// <summary>Switches to <paramref name="next"/>, remembers it and reloads; the current language does nothing.</summary>
