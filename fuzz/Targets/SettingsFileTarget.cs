@@ -32,7 +32,6 @@ public sealed class SettingsFileTarget : IFuzzTarget
 
     private static PlayerInformation LoadRecord()
     {
-        GameState.ResetForTests();
         _ = new GameEngine(new EngineOptions { Seed = 1, Settings = SettingsStore.InDirectory(folder) });
         return PlayerInformation.Instance;
     }

@@ -14,7 +14,6 @@ public sealed class TextTableTarget : IFuzzTarget
     public void Run(ReadOnlySpan<byte> input)
     {
         Log.ToStandardError = false;
-        GameState.ResetForTests();
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var text = FuzzTargets.Text(input);
         engine.Resources.Register("Text/en", new TextAsset("en", text));

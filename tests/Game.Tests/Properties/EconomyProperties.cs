@@ -97,7 +97,7 @@ public sealed class EconomyProperties : GameStateTestBase
                 return false;
             default:
                 var stored = Engine.Settings.GetString(SaveDataKey);
-                PlayerInformation.ResetForTests();
+                StartProcess(Engine.Settings);
                 Assert.Equal(stored, Json.ToJson(PlayerInformation.Instance));
                 return false;
         }

@@ -40,7 +40,6 @@ public sealed class InputScriptProperties : LauncherRunBase
         {
             File.WriteAllText(scriptPath, script);
             var before = Snapshot(data);
-            GameState.ResetForTests();
 
             int exit = GameLauncher.Run(Mossgrove.App.CommandLine.Parse(
                 ["--headless", "--frames", "12", "--input", scriptPath, "--data-dir", data, "--log", logPath, "--seed", "1"]));
