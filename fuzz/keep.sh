@@ -9,7 +9,8 @@ found=fuzz/out/$target/findings/default
 bin=fuzz/out/$target/bin
 [ -d "$found/queue" ] || { echo "no campaign of '$target' in fuzz/out; run: bash fuzz/run.sh $target MINUTES" >&2; exit 2; }
 
-pool=$(mktemp -d)
+pool=fuzz/out/$target/keep
+rm -rf "$pool"; mkdir -p "$pool"
 trap 'rm -rf "$pool"' EXIT
 mkdir "$pool/in"
 n=0
@@ -22,7 +23,7 @@ for file in fuzz/corpus/$target/* "$found"/queue/id:* "$found"/crashes/id:* "$fo
 done
 
 export AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1
-afl-cmin -i "$pool/in" -o "$pool/out" -t 5000 -m none -- dotnet "$bin/Mossgrove.Fuzz.dll" "$target" >"$pool/cmin.log" 2>&1 || { tail -20 "$pool/cmin.log" >&2; exit 1; }
+afl-cmin -i "$pool/in" -o "$pool/out" -t 5000 -m none -- "$(command -v dotnet)" "$bin/Mossgrove.Fuzz.dll" "$target" >"$pool/cmin.log" 2>&1 || { tail -20 "$pool/cmin.log" >&2; exit 1; }
 rm -rf "fuzz/corpus/$target"
 mkdir -p "fuzz/corpus/$target"
 i=0
