@@ -206,7 +206,11 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
     public void A_value_of_the_wrong_kind_is_left_out_alone_and_the_rest_of_the_file_loads(string what, string members, string named)
     {
         const string record = "{\\\"DataVersion\\\":2,\\\"coin\\\":77}";
-        var text = "{" + members + ",\"string\":{\"SaveData\":\"" + record + "\"}}";
+        // The record goes into the string map the case already has, if any: a map given twice is damage of its own.
+        const string saveData = "\"SaveData\":\"" + record + "\"";
+        var text = members.Contains("\"string\":{", StringComparison.Ordinal)
+            ? "{" + members.Replace("\"string\":{", "\"string\":{" + saveData + ",", StringComparison.Ordinal) + "}"
+            : "{" + members + ",\"string\":{" + saveData + "}}";
         File.WriteAllText(SettingsPath, text);
 
         var store = new SettingsStore(SettingsPath);
