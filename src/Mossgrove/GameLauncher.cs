@@ -108,12 +108,25 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                what = $"cannot be made ({e.Message})";
+                what = FileOnTheWay(dataDir) is { } file ? $"cannot be made: {file} is a file" : $"cannot be made ({e.Message.TrimEnd('.')})";
             }
         }
         return given
             ? $"--data-dir {dataDir} {what}; give a folder that exists or can be made."
             : $"The data folder {dataDir} {what}; start the game with --data-dir and a folder that exists or can be made.";
+    }
+
+    // The nearest folder above that is a file, which keeps the folder from being made.
+    private static string? FileOnTheWay(string dataDir)
+    {
+        for (var above = Path.GetDirectoryName(dataDir); !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+                return above;
+            if (Directory.Exists(above))
+                return null;
+        }
+        return null;
     }
 
     // Whether a file can be made in the folder (a read-only folder, or one on a read-only disk, cannot take a save).
