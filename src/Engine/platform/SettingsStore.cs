@@ -280,7 +280,11 @@ public sealed class SettingsStore
         var kept = StampedPath(".replaced-");
         try
         {
-            File.Move(FilePath!, kept);
+            // A copy, so that the file stays in place should this save fail; a pipe or a device is only moved.
+            if (FileKind.NotARegularFile(FilePath!) == null)
+                File.Copy(FilePath!, kept);
+            else
+                File.Move(FilePath!, kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
