@@ -11,7 +11,8 @@ namespace Mossgrove.Engine;
 /// <c>{"int":{"UseSound":1},"float":{},"string":{"SaveData":"{...}"}}</c>.
 /// <see cref="Save"/> writes a temporary file of its own beside it (<c>&lt;file&gt;.&lt;process&gt;-&lt;random&gt;.tmp</c>),
 /// flushes it to disk and renames it over the file, so a crash leaves either the old file or the
-/// new one, and no process ever touches another's temporary file.
+/// new one, and no process ever touches a temporary file of another that still runs (those of
+/// ended ones go with <see cref="RemoveLeftTemporaryFiles"/>).
 /// A value of the wrong kind is left out alone, with a warning naming it. A file that is not a
 /// JSON object is renamed to <c>&lt;file&gt;.bad-yyyyMMdd-HHmmss</c>, a warning is logged and the
 /// store starts empty. A section or key given twice is damage too: a copy of the file is kept the
