@@ -120,13 +120,14 @@ public sealed class LocalizeManager : Component
         }
     }
 
-    /// <summary>Switches to <paramref name="next"/>, remembers it and reloads; the current language does nothing.</summary>
+    /// <summary>Switches to <paramref name="next"/>, saves it to disk and reloads; the current language does nothing.</summary>
     public void SetLanguage(Localize.Language next)
     {
         if (next == language)
             return;
         language = next;
         Settings.SetInt(LanguageSaveKey, (int)next);
+        Settings.Save();
         LoadResource(next);
     }
 
