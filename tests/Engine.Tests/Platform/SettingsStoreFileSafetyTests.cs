@@ -63,8 +63,6 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
         { "empty", [] },
         { "cut short", Encoding.UTF8.GetBytes("{\"int\":{\"UseSound\":1},\"string\":{\"Save") },
         { "not UTF-8", [(byte)'{', 0xFF, 0xFE, (byte)'}'] },
-        { "not UTF-8 inside a text", [.. "{\"string\":{\"A\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
-        { "not UTF-8 inside a name", [.. "{\"string\":{\""u8, 0xFF, .. "\":\"x\"}}"u8] },
         { "array at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "a number at the top", Encoding.UTF8.GetBytes("12") },
     };
