@@ -9,30 +9,38 @@ namespace Mossgrove.Fuzzing;
 /// </summary>
 public sealed class SettingsFileTarget : IFuzzTarget
 {
-    private static readonly string folder = Path.Combine(Path.GetTempPath(), $"mossgrove-fuzz-settings-{Environment.ProcessId}");
-
     public string Name => "settings";
 
     public void Run(ReadOnlySpan<byte> input)
     {
         Log.ToStandardError = false;
-        if (Directory.Exists(folder))
+        // A folder of its own for each input: runs may go side by side.
+        var folder = Directory.CreateTempSubdirectory("mossgrove-fuzz-settings-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, SettingsStore.FileName), input.ToArray());
+
+            string stored;
+            using (Start(folder))
+            {
+                var first = PlayerInformation.Instance;
+                RecordPromises.CheckInRange(first);
+                stored = Json.ToJson(first);
+                PlayerInformation.Save();
+            }
+            using (Start(folder))
+            {
+                var again = Json.ToJson(PlayerInformation.Instance);
+                BrokenPromise.Check(again == stored, $"the record saved and loaded again is the same: {stored} became {again}");
+            }
+        }
+        finally
+        {
             Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, SettingsStore.FileName), input.ToArray());
-
-        var first = LoadRecord();
-        RecordPromises.CheckInRange(first);
-        var stored = Json.ToJson(first);
-        PlayerInformation.Save();
-
-        var again = LoadRecord();
-        BrokenPromise.Check(Json.ToJson(again) == stored, $"the record saved and loaded again is the same: {stored} became {Json.ToJson(again)}");
+        }
     }
 
-    private static PlayerInformation LoadRecord()
-    {
-        _ = new GameEngine(new EngineOptions { Seed = 1, Settings = SettingsStore.InDirectory(folder) });
-        return PlayerInformation.Instance;
-    }
+    // As a start of the game over the folder; disposing it saves as a quit does.
+    private static GameEngine Start(string folder) =>
+        new(new EngineOptions { Seed = 1, Settings = SettingsStore.InDirectory(folder) });
 }
