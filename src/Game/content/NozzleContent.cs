@@ -21,7 +21,8 @@ public static class NozzleContent
     private const float MoteSeconds = 0.45f;
 
     private static readonly Lazy<AudioClip> suction = new(MakeSuction);
-    private static readonly Material fieldMaterial = new(new Color(0.72f, 0.95f, 1f, 0.28f), "SuctionField") { Unlit = true, Transparent = true };
+    // Per engine, as every material: a material keeps bookkeeping of the renderers drawn with it.
+    private static readonly EngineLocal<Material> fieldMaterial = new(() => new Material(new Color(0.72f, 0.95f, 1f, 0.28f), "SuctionField") { Unlit = true, Transparent = true });
 
     /// <summary>"SEVacuum": a rising whoosh ending in a soft pop (0.26 s).</summary>
     public static AudioClip SuctionClip => suction.Value;
@@ -63,7 +64,7 @@ public static class NozzleContent
         patch.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
         var renderer = patch.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane();
-        renderer.SharedMaterial = fieldMaterial;
+        renderer.SharedMaterial = fieldMaterial.Value;
 
         // Motes start at the far edge and fly back to the nozzle, shrinking as they go.
         var flow = new SceneObject("SuctionFlow");

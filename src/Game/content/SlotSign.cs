@@ -18,11 +18,12 @@ public static class SlotSign
 
     private const float Front = -0.16f;
 
-    private static readonly Lazy<Material> cabinet = new(() => new Material("SlotCabinet"));
-    private static readonly Lazy<Material> marquee = new(() => new Material("SlotMarquee") { MainTexture = DressingTextures.MarqueeStripes });
-    private static readonly Lazy<Material> reel = new(() => new Material("SlotReel") { MainTexture = DressingTextures.Reel });
+    // Per engine: the marquee's scroll and the cabinet's paint change these materials as the sign plays.
+    private static readonly EngineLocal<Material> cabinet = new(() => new Material("SlotCabinet"));
+    private static readonly EngineLocal<Material> marquee = new(() => new Material("SlotMarquee") { MainTexture = DressingTextures.MarqueeStripes });
+    private static readonly EngineLocal<Material> reel = new(() => new Material("SlotReel") { MainTexture = DressingTextures.Reel });
     // Dark, so that what shows of the picture is its glow.
-    private static readonly Lazy<Material> window = new(() => new Material(new Color(0.2f, 0.2f, 0.24f), "SlotWindow"));
+    private static readonly EngineLocal<Material> window = new(() => new Material(new Color(0.2f, 0.2f, 0.24f), "SlotWindow"));
 
     /// <summary>Builds the sign "SlotSign", which moves beside the cart's start on the first frame (not turned).</summary>
     public static SceneObject Build()

@@ -10,6 +10,7 @@ namespace Mossgrove.Game.Tests.Launcher;
 /// the run like a bad option, a read-only one plays with one warning, and temporary files left by
 /// games that died while saving are cleared away.
 /// </summary>
+[Collection(StandardErrorCollection.Name)]
 public sealed class DataFolderStartTests : LauncherRunBase
 {
     public DataFolderStartTests() : base("folder") { }
