@@ -17,7 +17,7 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
 /// hook; <c>engine.Frame(wall-clock seconds)</c>, which draws in its drawing phase; asked-for
 /// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
-/// F11 and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
+/// the fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
 /// on the thread that opened the window.
 /// </summary>
 public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
@@ -358,7 +358,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     {
         var input = engine.Input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+        if (input.GetKeyDown(input.Bindings[InputAction.Fullscreen]) || (alt && input.GetKeyDown(Key.Enter)))
             ToggleFullscreen();
     }
 
