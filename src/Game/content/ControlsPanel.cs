@@ -53,9 +53,9 @@ public static class ControlsPanel
             face.RaycastTarget = true;
             rows[i] = face.SceneObject.AddComponent<Button>();
             rows[i].TargetGraphic = face;
-            var name = Ui.Label(face.SceneObject, "ActionText", "", 56f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(230, 0), new Vector2(400, 120), TextAnchor.MiddleLeft);
+            var name = Ui.Label(face.SceneObject, "ActionText", "", 56f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(300, 120), TextAnchor.MiddleLeft);
             LocalizedText.Attach(name, ActionTexts[i]);
-            keys[i] = Ui.Label(face.SceneObject, "KeyText", "", 56f, Ui.Ink, new Vector2(1f, 0.5f), new Vector2(-200, 0), new Vector2(360, 120), TextAnchor.MiddleRight);
+            keys[i] = Ui.Label(face.SceneObject, "KeyText", "", 56f, Ui.Ink, new Vector2(1f, 0.5f), new Vector2(-260, 0), new Vector2(480, 120), TextAnchor.MiddleRight);
             keys[i].Bold = true;
         }
 
