@@ -95,7 +95,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         }
         Window.Occupant = this;
         attached = true;
-        RenderSystem.Ensure(engine).Backend = Renderer;
+        engine.Render.Backend = Renderer;
         UseLetterbox(CurrentLetterbox());
         engine.AddSystem(this);
 

@@ -6,7 +6,8 @@ namespace Mossgrove.App;
 /// <summary>Sets up the engine from the options, runs the game on the chosen platform and shuts it down cleanly.</summary>
 public static class GameLauncher
 {
-    public static int Run(CommandLineOptions options)
+    /// <summary>Runs the game; <paramref name="started"/> sees the engine before the game's content comes in.</summary>
+    public static int Run(CommandLineOptions options, Action<GameEngine>? started = null)
     {
         InputScript script;
         try
@@ -49,6 +50,7 @@ public static class GameLauncher
             using var engine = CreateEngine(options, dataDir);
             if (options.RecordAudioPath != null)
                 engine.Audio.StartRecording(options.RecordAudioPath);
+            started?.Invoke(engine);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);

@@ -27,9 +27,7 @@ public static class ControlsPanel
     public static ControlsScreen AddToSettings(SceneObject settings, SceneObject screen)
     {
         var controls = Build(screen);
-        var slot = SettingsPanel.AddRow(settings, "ControlsRow", "");
-        var caption = slot.Transform.Parent!.SceneObject.GetComponentInChildren<Text>()!;
-        LocalizedText.Attach(caption, Localize.Key.Controls);
+        var slot = SettingsPanel.AddRow(settings, "ControlsRow", Localize.Key.Controls);
         var button = Ui.Button(slot.SceneObject, "ControlsButton", ">", Ui.Sun, Centre, Vector2.Zero, new Vector2(124, 124), controls.Open, 64f);
         button.GetComponentInChildren<Text>()!.Color = Ui.Ink;
         return controls;

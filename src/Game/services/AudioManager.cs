@@ -19,7 +19,8 @@ public sealed class AudioManager : Component
     /// <summary>Settings-store key of the switch (1 on, 0 off).</summary>
     public const string UseSoundKey = "UseSound";
 
-    private static AudioManager? instance;
+    private static readonly EngineLocal<AudioManager?> instanceSlot = new();
+    private static ref AudioManager? instance => ref instanceSlot.Value;
 
     /// <summary>The mixer whose exposed master volume is switched (set by the template).</summary>
     internal AudioMixer? mixer;
@@ -95,7 +96,4 @@ public sealed class AudioManager : Component
             return;
         _audioSource.PlayOneShot(clip);
     }
-
-    /// <summary>Forgets the manager in use.</summary>
-    internal static void ResetForTests() => instance = null;
 }
