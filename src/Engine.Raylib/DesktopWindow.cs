@@ -41,7 +41,7 @@ public sealed class DesktopWindow : IDisposable
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.FirstWidth, options.FirstHeight, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -82,14 +82,14 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowTitle(options.Title);
         SetMinimumSize(options);
         // The reported size lags the window system by an event or two, so only an untouched window is taken at its word.
-        if (!restored && Raylib.GetRenderWidth() == options.Width && Raylib.GetRenderHeight() == options.Height)
+        if (!restored && Raylib.GetRenderWidth() == options.FirstWidth && Raylib.GetRenderHeight() == options.FirstHeight)
             return;
-        Raylib.SetWindowSize(options.Width, options.Height);
+        Raylib.SetWindowSize(options.FirstWidth, options.FirstHeight);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (waited.ElapsedMilliseconds < 500)
         {
             Raylib.PollInputEvents();
-            if (Raylib.GetRenderWidth() == options.Width && Raylib.GetRenderHeight() == options.Height)
+            if (Raylib.GetRenderWidth() == options.FirstWidth && Raylib.GetRenderHeight() == options.FirstHeight)
                 return;
             Thread.Sleep(1);
         }

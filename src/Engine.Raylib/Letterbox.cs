@@ -4,8 +4,10 @@ namespace Mossgrove.Engine.RaylibPlatform;
 
 /// <summary>
 /// Where a canvas of fixed size sits in a window of another size: scaled by the smaller of the two
-/// ratios and centred, with bars on the other axis. Window pixels have their origin at the top
-/// left with y down; canvas pixels at the bottom left with y up.
+/// ratios and centred. In a window taller than the canvas the picture has bars above and below; in
+/// a wider one the canvas is a centre column of the window's height and the 3D view fills the whole
+/// window (<see cref="Wide"/>). Window pixels have their origin at the top left with y down; canvas
+/// pixels at the bottom left with y up.
 /// </summary>
 public readonly struct Letterbox
 {
@@ -39,6 +41,24 @@ public readonly struct Letterbox
     /// <summary>Picture size in window pixels.</summary>
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Whether the window is wider than the canvas: the 3D view then fills it, beyond the centre column.</summary>
+    public bool Wide => Width < WindowWidth;
+
+    /// <summary>Left edge of the 3D view in window pixels: the whole window when wide, else the picture.</summary>
+    public int ViewX => Wide ? 0 : X;
+
+    /// <summary>Top edge of the 3D view in window pixels (y down).</summary>
+    public int ViewY => Wide ? 0 : Y;
+
+    /// <summary>Width of the 3D view in window pixels.</summary>
+    public int ViewWidth => Wide ? WindowWidth : Width;
+
+    /// <summary>Height of the 3D view in window pixels.</summary>
+    public int ViewHeight => Wide ? WindowHeight : Height;
+
+    /// <summary>Width over height of the 3D view; wider than the canvas's when <see cref="Wide"/>.</summary>
+    public float ViewAspect => (float)ViewWidth / ViewHeight;
 
     /// <summary>A window point (y down) to canvas pixels (y up), clamped to the picture.</summary>
     public Vector2 WindowToCanvas(Vector2 window)

@@ -6,7 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace Mossgrove.Engine.RaylibPlatform;
 
 /// <summary>
-/// Draws the engine's frames with raylib: each camera view into the letterboxed picture (the scene's
+/// Draws the engine's frames with raylib: each camera view into the letterboxed picture, or the whole
+/// window when it is wider than the canvas (the scene's
 /// left-handed world goes straight to clip space through our own matrices, so only the triangle
 /// winding is turned at upload), instanced by mesh and texture with the lit shader, blob shadows,
 /// particles as camera-facing quads, then the interface on top in canvas order with TrueType text.
@@ -66,7 +67,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         LastDrawCalls = 0;
         instancesSent = verticesSent = 0;
         for (int i = 0; i < frame.ViewCount; i++)
-            DrawView(frame, frame.GetView(i), box.X, fbHeight - box.Y - box.Height, box.Width, box.Height);
+            DrawView(frame, frame.GetView(i), box.ViewX, fbHeight - box.ViewY - box.ViewHeight, box.ViewWidth, box.ViewHeight);
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         if (Recording != null)
             RecordViewport(box.WindowWidth, box.WindowHeight);

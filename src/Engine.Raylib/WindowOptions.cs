@@ -9,6 +9,15 @@ public sealed class WindowOptions
     /// <summary>Canvas (screen) height in pixels; also the window's first height.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>The window's first width in pixels when it differs from the canvas's (a wide window shows the canvas as a centre column); null is <see cref="Width"/>.</summary>
+    public int? WindowWidth { get; init; }
+
+    /// <summary>The window's first height in pixels; null is <see cref="Height"/>.</summary>
+    public int? WindowHeight { get; init; }
+
+    internal int FirstWidth => WindowWidth ?? Width;
+    internal int FirstHeight => WindowHeight ?? Height;
+
     public string Title { get; init; } = "Mossgrove";
 
     /// <summary>TrueType font file for the interface's text; null or missing uses a small built-in font (Latin only) and logs a warning.</summary>

@@ -17,7 +17,7 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
 /// hook; <c>engine.Frame(wall-clock seconds)</c>, which draws in its drawing phase; asked-for
 /// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
-/// F11 and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
+/// the fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
 /// on the thread that opened the window.
 /// </summary>
 public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
@@ -95,8 +95,8 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         }
         Window.Occupant = this;
         attached = true;
-        Renderer.Letterbox = CurrentLetterbox();
         engine.Render.Backend = Renderer;
+        UseLetterbox(CurrentLetterbox());
         engine.AddSystem(this);
 
         WindowIcon.Apply(this.options.IconPath);
@@ -158,7 +158,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             return false;
         }
         ApplyTiming();
-        Renderer.Letterbox = CurrentLetterbox();
+        UseLetterbox(CurrentLetterbox());
         FeedInput();
         UpdateBackground();
         if (perFrame != null && !perFrame())
@@ -230,7 +230,8 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     }
 
     /// <summary>
-    /// Saves the picture (the canvas part of the window, at the window's resolution) as a PNG. Asked
+    /// Saves the picture (the canvas part of the window, or the whole window when it is wider than the
+    /// canvas, at the window's resolution) as a PNG. Asked
     /// inside a frame, the file is written once that frame is drawn; asked between frames (from the
     /// per-frame hook, say), once the next frame is drawn; in both cases before the frame is shown.
     /// </summary>
@@ -256,7 +257,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             var box = Renderer.Letterbox;
             if (image.Width != box.WindowWidth || image.Height != box.WindowHeight)
                 Raylib.ImageResize(ref image, box.WindowWidth, box.WindowHeight);
-            Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
+            Raylib.ImageCrop(ref image, new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight));
             if (!Raylib.ExportImage(image, path))
                 Log.Error($"screenshot {path}: cannot write the file; the run goes on without it.");
         }
@@ -264,6 +265,13 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>A window wider than the canvas gets its 3D view drawn over the whole window.</summary>
+    private void UseLetterbox(Letterbox box)
+    {
+        Renderer.Letterbox = box;
+        engine.Render.ViewAspect = box.Wide ? box.ViewAspect : 0f;
     }
 
     private Letterbox CurrentLetterbox() =>
@@ -350,7 +358,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     {
         var input = engine.Input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+        if (input.GetKeyDown(input.Bindings[InputAction.Fullscreen]) || (alt && input.GetKeyDown(Key.Enter)))
             ToggleFullscreen();
     }
 
@@ -383,7 +391,10 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Window.Occupant = null;
         var system = engine.GetSystem<RenderSystem>();
         if (system?.Backend == Renderer)
+        {
             system.Backend = null;
+            system.ViewAspect = 0f;
+        }
         // A window closed first took its context, and every resource in it, along.
         if (!Window.IsOpen)
             return;

@@ -19,7 +19,8 @@ public static class CommandLine
     private static readonly Option[] options =
     [
         new("--headless", null, "no window: fixed frames of 1/60 s, silent audio, nothing drawn", (o, _) => o with { Headless = true }),
-        new("--screen", "WxH", "screen size in pixels (headless default 1080x1920, window default 540x960)", (o, v) => o with { Screen = ScreenSize(v) }),
+        new("--screen", "WxH", "screen size in pixels (headless default 1080x1920, window default 540x960)", (o, v) => o with { Screen = ScreenSize("--screen", v) }),
+        new("--window", "WxH", "window size in pixels, the screen laid out in it (default the screen's size; a wider window shows more of the scene at the sides)", (o, v) => o with { Window = ScreenSize("--window", v) }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = FrameCount(v) }),
         new("--input", "FILE", "play a script of input events", (o, v) => o with { InputPath = NonEmpty("--input", "a file", v) }),
         new("--data-dir", "DIR", "where the settings store lives", (o, v) => o with { DataDir = NonEmpty("--data-dir", "a directory", v) }),
@@ -83,13 +84,13 @@ public static class CommandLine
         return result;
     }
 
-    private static (int, int) ScreenSize(string value)
+    private static (int, int) ScreenSize(string name, string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length == 2 && TryWhole(parts[0], out var width) && TryWhole(parts[1], out var height)
             && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide)
             return (width, height);
-        throw new CommandLineException($"--screen needs WIDTHxHEIGHT in pixels from 1 to {MaxScreenSide}, e.g. 1080x1920, got '{value}'");
+        throw new CommandLineException($"{name} needs WIDTHxHEIGHT in pixels from 1 to {MaxScreenSide}, e.g. 1080x1920, got '{value}'");
     }
 
     private static int FrameCount(string value) =>

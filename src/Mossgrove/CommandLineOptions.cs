@@ -15,6 +15,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--screen WxH</c>: screen size in pixels.</summary>
     public (int Width, int Height)? Screen { get; init; }
 
+    /// <summary><c>--window WxH</c>: the window's first size in pixels, when it differs from the screen's.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary><c>--frames N</c>: quit after N frames (above 0).</summary>
     public int? Frames { get; init; }
 

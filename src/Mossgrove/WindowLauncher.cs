@@ -26,6 +26,8 @@ public static class WindowLauncher
         {
             Width = size.Width,
             Height = size.Height,
+            WindowWidth = options.Window?.Width,
+            WindowHeight = options.Window?.Height,
             FontPath = FontPath,
             IconPath = IconPath,
             QuitEngineOnClose = false,

@@ -23,12 +23,16 @@ public sealed class GameRun
     public IEnumerable<string> Errors => Log.Where(l => l.StartsWith("error\t", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
 
     /// <summary>Runs the game in <paramref name="workDir"/> with <paramref name="arguments"/> and a log file there.</summary>
-    public static GameRun Start(string workDir, string logName, TimeSpan timeout, params string[] arguments)
+    public static GameRun Start(string workDir, string logName, TimeSpan timeout, params string[] arguments) =>
+        StartWith(null, workDir, logName, timeout, arguments);
+
+    /// <summary>As <see cref="Start"/>, with these environment variables set for the game.</summary>
+    public static GameRun StartWith(IDictionary<string, string?>? environment, string workDir, string logName, TimeSpan timeout, params string[] arguments)
     {
         var log = Path.Combine(workDir, logName);
         var dll = Path.Combine(AppContext.BaseDirectory, "Mossgrove.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var process = ProcessRun.Start(host, [dll, .. arguments, "--log", log], timeout, workDir);
+        var process = ProcessRun.Start(host, [dll, .. arguments, "--log", log], timeout, workDir, environment);
         return new GameRun(process, File.Exists(log) ? File.ReadAllLines(log) : []);
     }
 

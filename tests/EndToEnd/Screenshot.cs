@@ -5,6 +5,7 @@ namespace Mossgrove.EndToEnd;
 /// <summary>
 /// A screenshot of the game's picture, read back, and measured where a dump says an element is.
 /// The picture may be larger or smaller than the canvas (a resized window): canvas rectangles are scaled.
+/// A picture wider than the canvas is a wide window's whole view, the canvas a centre column of its height.
 /// </summary>
 public sealed class Screenshot
 {
@@ -45,7 +46,13 @@ public sealed class Screenshot
     public double Share(DumpElement e, Func<(byte R, byte G, byte B), bool> match, float inset = 0.1f)
     {
         float sx = (float)Width / CanvasWidth, sy = (float)Height / CanvasHeight;
-        int x0 = (int)((e.X + e.W * inset) * sx), x1 = (int)((e.X + e.W * (1 - inset)) * sx);
+        float left = 0f;
+        if (sx > sy)
+        {
+            sx = sy;
+            left = (Width - CanvasWidth * sy) / 2f;
+        }
+        int x0 = (int)(left + (e.X + e.W * inset) * sx), x1 = (int)(left + (e.X + e.W * (1 - inset)) * sx);
         int top = (int)((CanvasHeight - (e.Y + e.H * (1 - inset))) * sy), bottom = (int)((CanvasHeight - (e.Y + e.H * inset)) * sy);
         x0 = Math.Clamp(x0, 0, Width); x1 = Math.Clamp(x1, 0, Width);
         top = Math.Clamp(top, 0, Height); bottom = Math.Clamp(bottom, 0, Height);

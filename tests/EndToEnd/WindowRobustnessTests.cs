@@ -108,16 +108,17 @@ public sealed class WindowRobustnessTests : IDisposable
             var picture = Screenshot.Load(s.ShotOf(name));
             var dump = InterfaceDump.Load(s.DumpOf(name));
             drawnSizes.Add((picture.Width, picture.Height));
-            Assert.True(Math.Abs(picture.Width - picture.Height * (double)CanvasWidth / CanvasHeight) <= 1,
-                $"{name}: a picture of {picture.Width}x{picture.Height} is not the canvas's shape");
+            // Taller windows keep the canvas's shape; wider ones are drawn whole.
+            Assert.True(picture.Width - picture.Height * (double)CanvasWidth / CanvasHeight >= -1,
+                $"{name}: a picture of {picture.Width}x{picture.Height} is narrower than the canvas's shape");
             Assert.True(picture.Variety(dump.At("HUD")) > 30, $"{name}: the match is not drawn");
         }
         Assert.True(drawnSizes.Count >= 3, $"the pictures came in {drawnSizes.Count} sizes only: did the window resize?");
     }
 
     /// <summary>
-    /// Reads the window back and checks it against the letterbox of its size: black bars beside or
-    /// above and below, the drawn picture between them. A busy machine may not have drawn the new
+    /// Reads the window back and checks it against the letterbox of its size: black bars above and
+    /// below a taller window, the drawn picture between them; a wider window drawn to its edges. A busy machine may not have drawn the new
     /// size yet, so a wrong picture is read again a few times before it fails; false when the window
     /// could not be read at all (resized meanwhile).
     /// </summary>
@@ -142,6 +143,12 @@ public sealed class WindowRobustnessTests : IDisposable
         float scale = MathF.Min((float)w / CanvasWidth, (float)h / CanvasHeight);
         int pw = Math.Clamp((int)MathF.Round(CanvasWidth * scale), 1, w), ph = Math.Clamp((int)MathF.Round(CanvasHeight * scale), 1, h);
         int px = (w - pw) / 2, py = (h - ph) / 2;
+        // A window wider than the canvas is filled by the view: no bars beside it.
+        if (pw < w)
+        {
+            pw = w;
+            px = 0;
+        }
         bool Black(int cx, int cy) => pixels[cy * w + cx] is var (r, g, b) && r < 8 && g < 8 && b < 8;
         string where = $"{(fullscreen ? "fullscreen " : "")}{w}x{h}, picture {pw}x{ph} at ({px}, {py})";
         if (px >= 4)

@@ -92,6 +92,22 @@ public abstract class GameTestBase : EngineHarness
         Step();
     }
 
+    /// <summary>A key pressed and let go in one frame.</summary>
+    protected void Press(Key key)
+    {
+        Engine.Input.PressKey(key);
+        Step();
+    }
+
+    /// <summary>A pad button held for a frame and let go for one.</summary>
+    protected void Pad(PadButton button)
+    {
+        Engine.Input.SetPadButton(button, true);
+        Step();
+        Engine.Input.SetPadButton(button, false);
+        Step();
+    }
+
     /// <summary>Clicks the shown interface element called <paramref name="name"/> like a scripted click.</summary>
     protected void Click(string name)
     {

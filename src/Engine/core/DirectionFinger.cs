@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Mossgrove.Engine;
 
 /// <summary>
-/// A finger on the screen that the direction keys (arrows and WASD) and the gamepad's left stick
+/// A finger on the screen that the direction keys (arrows and WASD, or what they are rebound to in
+/// <see cref="InputState.Bindings"/>) and the gamepad's left stick
 /// move, so that keys and pads steer through the very gesture a drag makes. While
 /// <see cref="Enabled"/> and a direction is held (or the pad's south button), the finger is down:
 /// on its first frame at <see cref="Origin"/>, where a drag would start, then <see cref="Reach"/> of
@@ -41,10 +42,11 @@ public sealed class DirectionFinger
     public static Vector2 HeldDirection(InputState input, float deadZone)
     {
         var keys = Vector2.Zero;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys.X += 1f;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys.X -= 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) keys.Y += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys.Y -= 1f;
+        var bound = input.Bindings;
+        if (bound.IsHeld(input, InputAction.Right)) keys.X += 1f;
+        if (bound.IsHeld(input, InputAction.Left)) keys.X -= 1f;
+        if (bound.IsHeld(input, InputAction.Up)) keys.Y += 1f;
+        if (bound.IsHeld(input, InputAction.Down)) keys.Y -= 1f;
         if (keys != Vector2.Zero)
             keys = Vector2.Normalize(keys);
         var stick = input.LeftStick;

@@ -20,6 +20,14 @@ public static class Input
     public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
     /// <summary>"Back" this frame: Escape or the pad's east button went down, and the interface did not take it.</summary>
     public static bool GetCancelDown() => State.GetCancelDown();
+    /// <summary>The keys bound to the actions (directions, start, back, fullscreen).</summary>
+    public static KeyBindings Bindings => State.Bindings;
+    /// <summary>The next key pressed, from the next frame on, goes to <see cref="TryTakeCapturedKey"/> alone.</summary>
+    public static void BeginKeyCapture() => State.BeginKeyCapture();
+    public static void EndKeyCapture() => State.EndKeyCapture();
+    public static bool TryTakeCapturedKey(out Key key) => State.TryTakeCapturedKey(out key);
+    /// <summary>The action's key went down this frame and nothing took it.</summary>
+    public static bool GetActionDown(InputAction action) => State.GetKeyDown(State.Bindings[action]);
     /// <summary>The finger the direction keys and the left stick move; switch it on where they steer.</summary>
     public static DirectionFinger DirectionFinger => State.DirectionFinger;
 }

@@ -54,8 +54,8 @@ public sealed partial class InputState
         }
     }
 
-    /// <summary>"Back": Escape or the pad's east button went down this frame and nothing took it.</summary>
-    public bool GetCancelDown() => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
+    /// <summary>"Back": its key (Escape unless rebound) or the pad's east button went down this frame and nothing took it.</summary>
+    public bool GetCancelDown() => GetKeyDown(Bindings[InputAction.Back]) || GetPadButtonDown(PadButton.East);
 
     /// <summary>Takes this frame's press of <paramref name="key"/>: later readers of the frame no longer see it go down.</summary>
     public void TakeKeyDown(Key key) => keysDown.Remove(key);
@@ -66,7 +66,7 @@ public sealed partial class InputState
     /// <summary>Takes this frame's "back" press, both Escape and the east button.</summary>
     public void TakeCancelDown()
     {
-        TakeKeyDown(Key.Escape);
+        TakeKeyDown(Bindings[InputAction.Back]);
         TakePadButtonDown(PadButton.East);
     }
 

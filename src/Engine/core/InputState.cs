@@ -23,6 +23,50 @@ public sealed partial class InputState
     private Vector2 pendingMouse;
 
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The keys of the actions (directions, start, back, fullscreen) that the engine and the game read.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    private bool capturing;
+    private Key captured;
+
+    /// <summary>
+    /// The next key that goes down, from the next frame on, is kept for <see cref="TryTakeCapturedKey"/>
+    /// instead of being seen by anything else in its frame (to bind a key to an action).
+    /// </summary>
+    public void BeginKeyCapture()
+    {
+        capturing = true;
+        captured = Key.None;
+    }
+
+    /// <summary>Stops waiting for a key and forgets one caught and not taken.</summary>
+    public void EndKeyCapture()
+    {
+        capturing = false;
+        captured = Key.None;
+    }
+
+    /// <summary>Whether a key capture is waiting for its key.</summary>
+    public bool IsCapturingKey => capturing;
+
+    /// <summary>The key the capture caught, once; false while none was.</summary>
+    public bool TryTakeCapturedKey(out Key key)
+    {
+        key = captured;
+        captured = Key.None;
+        return key != Key.None;
+    }
+
+    /// <summary>A key that went down this frame and that nothing took, or <see cref="Key.None"/>; the lowest when several did.</summary>
+    public Key FirstKeyDown()
+    {
+        var first = Key.None;
+        foreach (var k in keysDown)
+            if (first == Key.None || k < first)
+                first = k;
+        return first;
+    }
     public IReadOnlyList<Touch> Touches => touches;
 
     /// <summary>Platform: where the mouse is now.</summary>
@@ -65,6 +109,12 @@ public sealed partial class InputState
         foreach (var k in pendingKeys)
             keysDown.Add(k);
         pendingKeys.Clear();
+        if (capturing && keysDown.Count > 0)
+        {
+            captured = FirstKeyDown();
+            capturing = false;
+            keysDown.Clear();
+        }
         heldKeys.Clear();
         foreach (var k in pendingHeld)
             heldKeys.Add(k);

@@ -27,6 +27,14 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>World y of the ground that blob shadows lie on.</summary>
     public float ShadowPlaneHeight { get; set; }
 
+    /// <summary>
+    /// Width over height of the picture the cameras' views are drawn into, when it is wider than the
+    /// screen (a window wider than the canvas); 0 or anything narrower draws them at the screen's.
+    /// A wider view keeps the vertical field of view, so the screen's picture is its middle part and
+    /// the cameras' screen conversions stay those of the screen.
+    /// </summary>
+    public float ViewAspect { get; set; }
+
     /// <summary>The frame built by the last drawing phase (reused; read it between frames only).</summary>
     public RenderFrame LastFrame => frame;
 
@@ -37,6 +45,7 @@ public sealed class RenderSystem : EngineSystem
         int height = Math.Max(1, app.ScreenHeight);
         frame.Reset(width, height);
         var world = RenderWorld.For(Engine);
+        int viewWidth = ViewAspect * height > width ? (int)MathF.Round(ViewAspect * height) : width;
 
         // Insertion by depth keeps creation order among equal depths (the live list is in creation order).
         cameras.Clear();
@@ -52,7 +61,7 @@ public sealed class RenderSystem : EngineSystem
         {
             var view = frame.NextView();
             view.Camera = cam;
-            view.View = cam.ViewFor(width, height);
+            view.View = cam.ViewFor(viewWidth, height);
             view.ClearsColor = cam.ClearFlags == CameraClearFlags.SolidColor;
             view.Background = cam.BackgroundColor;
             frustums.Add(view.View.Frustum);

@@ -7,6 +7,8 @@ public sealed partial class EventSystem
 {
     private readonly List<ShownElement> focusScratch = new();
     private readonly List<Button> walkable = new();
+    // Panels the back press closes, in the order they were switched on.
+    private readonly List<ClosedByBack> openPanels = new();
     private Button? focused;
     private Vector2 lastMouse;
     private bool mouseSeen;
@@ -87,7 +89,13 @@ public sealed partial class EventSystem
             }
         }
 
-        if (input.GetCancelDown() && FindBackButton() is { } back)
+        if (input.GetCancelDown() && openPanels.Count > 0)
+        {
+            input.TakeCancelDown();
+            var panel = openPanels[^1];
+            Engine.Guard(panel.OnBack.Invoke, panel);
+        }
+        else if (input.GetCancelDown() && FindBackButton() is { } back)
         {
             input.TakeCancelDown();
             Engine.Guard(back.Press, back);
@@ -99,15 +107,16 @@ public sealed partial class EventSystem
     {
         if (!steering)
         {
-            if (input.GetKeyDown(Key.Up)) return (Vector2.UnitY, Key.Up, PadButton.DPadUp);
-            if (input.GetKeyDown(Key.Down)) return (-Vector2.UnitY, Key.Down, PadButton.DPadDown);
-            if (input.GetKeyDown(Key.Left)) return (-Vector2.UnitX, Key.Left, PadButton.DPadLeft);
-            if (input.GetKeyDown(Key.Right)) return (Vector2.UnitX, Key.Right, PadButton.DPadRight);
+            var bound = input.Bindings;
+            if (input.GetKeyDown(bound[InputAction.Up])) return (Vector2.UnitY, bound[InputAction.Up], PadButton.DPadUp);
+            if (input.GetKeyDown(bound[InputAction.Down])) return (-Vector2.UnitY, bound[InputAction.Down], PadButton.DPadDown);
+            if (input.GetKeyDown(bound[InputAction.Left])) return (-Vector2.UnitX, bound[InputAction.Left], PadButton.DPadLeft);
+            if (input.GetKeyDown(bound[InputAction.Right])) return (Vector2.UnitX, bound[InputAction.Right], PadButton.DPadRight);
         }
-        if (input.GetPadButtonDown(PadButton.DPadUp)) return (Vector2.UnitY, Key.Up, PadButton.DPadUp);
-        if (input.GetPadButtonDown(PadButton.DPadDown)) return (-Vector2.UnitY, Key.Down, PadButton.DPadDown);
-        if (input.GetPadButtonDown(PadButton.DPadLeft)) return (-Vector2.UnitX, Key.Left, PadButton.DPadLeft);
-        if (input.GetPadButtonDown(PadButton.DPadRight)) return (Vector2.UnitX, Key.Right, PadButton.DPadRight);
+        if (input.GetPadButtonDown(PadButton.DPadUp)) return (Vector2.UnitY, Key.None, PadButton.DPadUp);
+        if (input.GetPadButtonDown(PadButton.DPadDown)) return (-Vector2.UnitY, Key.None, PadButton.DPadDown);
+        if (input.GetPadButtonDown(PadButton.DPadLeft)) return (-Vector2.UnitX, Key.None, PadButton.DPadLeft);
+        if (input.GetPadButtonDown(PadButton.DPadRight)) return (Vector2.UnitX, Key.None, PadButton.DPadRight);
         return null;
     }
 
@@ -181,6 +190,14 @@ public sealed partial class EventSystem
                 return walkable[i];
         return null;
     }
+
+    internal void NoteOpened(ClosedByBack panel)
+    {
+        openPanels.Remove(panel);
+        openPanels.Add(panel);
+    }
+
+    internal void NoteClosed(ClosedByBack panel) => openPanels.Remove(panel);
 
     /// <summary>A pointer press on a button moves the focus there, so keys go on from where the mouse was.</summary>
     private void FocusPressed(SceneObject? pressed)

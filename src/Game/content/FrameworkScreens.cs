@@ -23,6 +23,7 @@ public static class FrameworkScreens
         TitleHints.Build(root);
         var settings = SettingsPanel.Build(SafeArea.Build(root));
         LanguageControl.AddToSettings(settings);
+        ControlsPanel.AddToSettings(settings, root);
         root.SetActive(false);
         return root;
     });

@@ -56,6 +56,8 @@ public static class GameScene
         var keys = new SceneObject("KeyControls");
         keys.AddComponent<SteeringKeys>();
         keys.AddComponent<TitleStartKeys>();
+        keys.AddComponent<KeyBindingSettings>();
+        ScreenshotNote.Ensure();
     }
 
     private static void BuildCameraAndLight()

@@ -42,7 +42,9 @@ public static class SettingsPanel
         gearImage.PreserveAspect = true;
         var gear = gearImage.SceneObject.AddComponent<Button>();
         gear.TargetGraphic = gearImage;
-        gearImage.SceneObject.AddComponent<SettingsButton>().targetPanel = panel.RectTransform;
+        var swing = gearImage.SceneObject.AddComponent<SettingsButton>();
+        swing.targetPanel = panel.RectTransform;
+        panel.SceneObject.AddComponent<ClosedByBack>().OnBack.AddListener(swing.Close);
         return panel.SceneObject;
     }
 

@@ -3,7 +3,7 @@ using Quen.Canvas;
 namespace Mossgrove.Controllers;
 
 /// <summary>
-/// Space, Enter or the pad's south button on the title starts the match the way a swipe does,
+/// The start key (Space unless rebound), Enter or the pad's south button on the title starts the match the way a swipe does,
 /// through the title's <see cref="TitleCanvas.OnPushPlay"/>. Enter and the south button reach here
 /// only when no focused button took them.
 /// </summary>
@@ -11,7 +11,7 @@ public class TitleStartKeys : Component
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Enter) && !Input.GetPadButtonDown(PadButton.South))
+        if (!Input.GetActionDown(InputAction.Start) && !Input.GetKeyDown(Key.Enter) && !Input.GetPadButtonDown(PadButton.South))
             return;
         // The swipe check may have started the match this frame already: the title is hidden then.
         if (BaseCanvas<TitleCanvas>.IsShown)

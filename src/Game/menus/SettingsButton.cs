@@ -36,14 +36,21 @@ public class SettingsButton : Component
         VibrationManager.Impact();
         AudioManager.Instance.PlayCommonButtonPushSound();
         if (targetPanel!.SceneObject.ActiveSelf)
-            StartRoutine(Close());
+            StartRoutine(Closing());
         else
             StartRoutine(Open());
     }
 
+    /// <summary>Swings the panel shut (the back press while it is open).</summary>
+    public void Close()
+    {
+        AudioManager.Instance.PlayCommonButtonPushSound();
+        StartRoutine(Closing());
+    }
+
     private IEnumerator Open() => Swing(InvisibleRotation.Y, VisibleRotation.Y, hideAtEnd: false);
 
-    private IEnumerator Close() => Swing(VisibleRotation.Y, InvisibleRotation.Y, hideAtEnd: true);
+    private IEnumerator Closing() => Swing(VisibleRotation.Y, InvisibleRotation.Y, hideAtEnd: true);
 
     private IEnumerator Swing(float from, float to, bool hideAtEnd)
     {

@@ -65,5 +65,19 @@ public static class Localize
         Language = 3,
         NoThanks = 4,
         Continue = 5,
+
+        // The controls screen and the screenshot note; numbered apart so that keys added elsewhere keep distinct values.
+        Controls = 200,
+        ActionUp = 201,
+        ActionDown = 202,
+        ActionLeft = 203,
+        ActionRight = 204,
+        ActionStart = 205,
+        ActionBack = 206,
+        ActionFullscreen = 207,
+        KeysDefault = 208,
+        PressKey = 209,
+        Close = 210,
+        ScreenshotSaved = 211,
     }
 }

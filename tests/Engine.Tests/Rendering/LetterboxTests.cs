@@ -20,6 +20,20 @@ public class LetterboxTests
     }
 
     [Theory]
+    [InlineData(1920, 1080, true, 0, 0, 1920, 1080)]   // 16:9: the view fills the window
+    [InlineData(1280, 720, true, 0, 0, 1280, 720)]
+    [InlineData(1080, 960, true, 0, 0, 1080, 960)]
+    [InlineData(540, 960, false, 0, 0, 540, 960)]      // the canvas's shape: the picture alone
+    [InlineData(540, 1920, false, 0, 480, 540, 960)]   // taller: the view stays between the bars
+    public void The_view_fills_a_window_wider_than_the_canvas(int w, int h, bool wide, int x, int y, int vw, int vh)
+    {
+        var box = new Letterbox(540, 960, w, h);
+        Assert.Equal(wide, box.Wide);
+        Assert.Equal((x, y, vw, vh), (box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight));
+        Assert.Equal((float)vw / vh, box.ViewAspect, 4);
+    }
+
+    [Theory]
     [InlineData(270f, 0f, 0f, 960f)]        // window top left of the picture: canvas top left
     [InlineData(810f, 960f, 540f, 0f)]      // bottom right
     [InlineData(540f, 480f, 270f, 480f)]    // centre

@@ -218,6 +218,46 @@ public class FocusTests : UITestBase
     }
 
     [Fact]
+    public void The_back_press_closes_the_panel_opened_last_before_any_back_button_sees_it()
+    {
+        var canvas = Menu();
+        Add(canvas, "BackButton", 20, 20, 200, 120).SceneObject.AddComponent<BackButton>();
+        var closed = new List<string>();
+        SceneObject Panel(string name)
+        {
+            var panel = Box(canvas.Transform, name, 300, 300, 100, 100).SceneObject;
+            panel.AddComponent<ClosedByBack>().OnBack.AddListener(() =>
+            {
+                closed.Add(name);
+                panel.SetActive(false);
+            });
+            return panel;
+        }
+        var settings = Panel("Settings");
+        var controls = Panel("Controls");
+        Step();
+        foreach (var expected in new[] { "Controls", "Settings" })
+        {
+            Engine.Input.PressKey(Key.Escape);
+            Step();
+            Assert.Equal(expected, closed[^1]);
+            Assert.Empty(clicks);
+        }
+        Assert.False(settings.ActiveSelf || controls.ActiveSelf);
+        // Opened again, the first panel is the last one opened.
+        controls.SetActive(true);
+        settings.SetActive(true);
+        Pad(PadButton.East);
+        Assert.Equal(["Controls", "Settings", "Settings"], closed);
+        Engine.Input.PressKey(Key.Escape);
+        Step();
+        Engine.Input.PressKey(Key.Escape);
+        Step();
+        Assert.Equal(["Controls", "Settings", "Settings", "Controls"], closed);
+        Assert.Equal(["BackButton"], clicks);
+    }
+
+    [Fact]
     public void The_ring_is_drawn_above_everything_round_the_focused_button_only_while_the_mark_is_shown()
     {
         Menu();

@@ -183,18 +183,26 @@ public class TestSceneWindowTests(SharedWindow shared) : WindowTestBase(shared)
     }
 
     [WindowFact]
-    public void A_wider_window_letterboxes_the_same_picture_and_the_screen_stays_the_canvas()
+    public void A_wider_window_is_filled_by_the_view_and_the_interface_keeps_a_centre_column()
     {
         BuildScene();
         Raylib_cs.Raylib.SetWindowSize(1080, 960);
         Run(4);
         Assert.Equal((270, 0, 540, 960), (Window.Letterbox.X, Window.Letterbox.Y, Window.Letterbox.Width, Window.Letterbox.Height));
         Assert.Equal((540, 960), (Engine.Application.ScreenWidth, Engine.Application.ScreenHeight));
-        var picture = Shoot("letterboxed");
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
-        int redRight = picture.Count(Picture.IsRed, 270, 0, 540, 960);
-        Assert.True(redRight > 500, $"red box pixels on the right: {redRight}");
-        Assert.True(picture.CountInCanvasRect(Shown("Label").Rect, Picture.IsWhite) > 300);
+        var picture = Shoot("wide");
+        Assert.Equal((1080, 960), (picture.Width, picture.Height));
+        // No bars: the floor and the sky reach both edges of the window.
+        static bool Black((byte R, byte G, byte B) p) => p.R < 8 && p.G < 8 && p.B < 8;
+        Assert.Equal(0, picture.Count(Black, 0, 0, 40, 960));
+        Assert.Equal(0, picture.Count(Black, 1040, 0, 1080, 960));
+        // The canvas's picture is the middle of the wider one: the box right of centre in the column.
+        int redRight = picture.Count(Picture.IsRed, 540, 0, 810, 960);
+        Assert.True(redRight > 500, $"red box pixels right of centre: {redRight}");
+        Assert.True(picture.Count(Picture.IsRed, 0, 0, 540, 960) < redRight / 20, "red left of centre");
+        var labelRect = Shown("Label").Rect;
+        int text = picture.Count(Picture.IsWhite, 270 + (int)labelRect.X, 960 - (int)MathF.Ceiling(labelRect.YMax), 270 + (int)MathF.Ceiling(labelRect.XMax), 960 - (int)labelRect.Y);
+        Assert.True(text > 300, $"white text pixels in the label's place in the column: {text}");
     }
 
     [WindowFact]

@@ -13,20 +13,6 @@ public class MenuKeysTests : GameTestBase
 {
     private static MyGameManager Match => MyGameManager.Instance!;
 
-    private void Press(Key key)
-    {
-        Engine.Input.PressKey(key);
-        Step();
-    }
-
-    private void Pad(PadButton button)
-    {
-        Engine.Input.SetPadButton(button, true);
-        Step();
-        Engine.Input.SetPadButton(button, false);
-        Step();
-    }
-
     public static TheoryData<string> StartKeys => new() { "Space", "Enter", "South" };
 
     [Theory]

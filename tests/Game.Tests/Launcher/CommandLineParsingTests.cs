@@ -14,6 +14,7 @@ public sealed class CommandLineParsingTests
         { "--headless", new CommandLineOptions { Headless = true } },
         { "--screen 1080x1920", new CommandLineOptions { Screen = (1080, 1920) } },
         { "--screen=540X960", new CommandLineOptions { Screen = (540, 960) } },
+        { "--window 1920x1080", new CommandLineOptions { Window = (1920, 1080) } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
         { "--frames=600", new CommandLineOptions { Frames = 600 } },
         { "--input play.txt", new CommandLineOptions { InputPath = "play.txt" } },
@@ -67,6 +68,7 @@ public sealed class CommandLineParsingTests
     [InlineData("--screen 1080x1920x3", "--screen needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got '1080x1920x3'")]
     [InlineData("--screen 20000x100", "--screen needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got '20000x100'")]
     [InlineData("--screen=", "--screen needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got ''")]
+    [InlineData("--window 1920", "--window needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got '1920'")]
     [InlineData("--seed lucky", "--seed needs a whole number from -2147483648 to 2147483647, got 'lucky'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number from -2147483648 to 2147483647, got '99999999999'")]
     [InlineData("--lang fr", "--lang needs ja or en, got 'fr'")]
@@ -116,6 +118,7 @@ public sealed class CommandLineParsingTests
     [Theory]
     [InlineData("--headless")]
     [InlineData("--screen WxH")]
+    [InlineData("--window WxH")]
     [InlineData("--frames N")]
     [InlineData("--input FILE")]
     [InlineData("--data-dir DIR")]

@@ -53,7 +53,11 @@ public sealed class JapaneseScreensTests : ShopTestBase
 
         Click("SettingsButton");
         Step(10);
-        Check("settings", "SoundRowCaption", "VibrationRowCaption", "MotionRowCaption", "LanguageLabel", "LanguageHint");
+        Check("settings", "SoundRowCaption", "VibrationRowCaption", "MotionRowCaption", "LanguageLabel", "LanguageHint", "ControlsRowCaption");
+        Click("ControlsButton");
+        Step();
+        Check("controls", "ControlsTitle", "KeyUp/ActionText", "KeyFullscreen/KeyText", "KeysDefaultButton/Caption", "ControlsCloseButton/Caption");
+        Click("ControlsCloseButton");
         Click("SettingsButton");
         Step(10);
 
