@@ -84,6 +84,7 @@ public static class GameScene
         stageObject.AddComponent<Stage>().Spread = StagePlan.Current.Size;
         stageObject.AddComponent<StageFence>().HalfSize = StagePlan.Current.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
+        StageSurroundings.Build(stageObject.Transform, StagePlan.Current.FloorSize);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
         {

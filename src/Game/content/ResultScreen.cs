@@ -37,13 +37,14 @@ public static class ResultScreen
     {
         MenuPieces.Coin(card, "ResultCoinIcon", Centre, new Vector2(-180, 450), 72f);
         Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(-20, 450), new Vector2(260, 80)).Bold = true;
-        var score = Ui.Label(card, "ScoreText", "0", 230f, Ui.Ink, Centre, new Vector2(0, 290), new Vector2(860, 230));
+        var score = Ui.Label(card, "ScoreText", "0", 200f, Ui.Ink, Centre, new Vector2(0, 300), new Vector2(860, 200));
         score.Bold = true;
         screen.ScoreText = score;
 
         var best = screen.SceneObject.AddComponent<BestScore>();
+        best.Counter = screen;
         best.BestScoreText = Ui.Label(card, "BestScoreText", "BEST 0", 44f, Muted, Centre, new Vector2(320, 450), new Vector2(240, 70));
-        var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 182), new Vector2(600, 66), outline: true);
+        var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 166), new Vector2(600, 66), outline: true);
         newBest.Bold = true;
         newBest.SceneObject.SetActive(false);
         best.NewBestText = newBest;
@@ -51,15 +52,15 @@ public static class ResultScreen
 
     private static void BuildBacteria(SceneObject card, ResultCanvas screen)
     {
-        Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 120), new Vector2(760, 70)).Bold = true;
-        var percent = Ui.Label(card, "BacteriaProgressText", "0%", 120f, Ui.Leaf, Centre, new Vector2(-170, 10), new Vector2(400, 150));
+        Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 88), new Vector2(760, 70)).Bold = true;
+        var percent = Ui.Label(card, "BacteriaProgressText", "0%", 120f, Ui.Leaf, Centre, new Vector2(-170, -15), new Vector2(400, 140));
         percent.Bold = true;
         screen.BacteriaProgressText = percent;
-        var count = Ui.Label(card, "BacteriaCountText", "0/0", 84f, Ui.Ink, Centre, new Vector2(190, 10), new Vector2(360, 150));
+        var count = Ui.Label(card, "BacteriaCountText", "0/0", 84f, Ui.Ink, Centre, new Vector2(190, -15), new Vector2(360, 140));
         count.Bold = true;
         screen.BacteriaCountText = count;
 
-        var track = Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -100), new Vector2(720, 44), 22f).SceneObject;
+        var track = Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -122), new Vector2(720, 44), 22f).SceneObject;
         var bar = Ui.Panel(track, "BacteriaBar", Ui.Leaf, Centre, Vector2.Zero, new Vector2(720, 44), 22f);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
