@@ -85,6 +85,8 @@ public static class GameScene
         stageObject.AddComponent<StageFence>().HalfSize = StagePlan.Current.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
         StageSurroundings.Build(stageObject.Transform, StagePlan.Current.FloorSize);
+        if (StagePlan.Current.StartCrumbs)
+            StartCatchables.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
         {
