@@ -20,5 +20,9 @@ public static class Localize
         Language = 3,
         NoThanks = 4,
         Continue = 5,
+        LockLevel = 6,
+        NewCatch = 7,
+        GhostBest = 8,
+        Ghost = 9,
     }
 }
