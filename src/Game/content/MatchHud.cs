@@ -53,6 +53,7 @@ public static class MatchHud
         canvas.GameSceneObjects.Add(BuildBackButton(root, canvas));
         canvas.GameSceneObjects.Add(BuildTouchMarks(root));
         canvas.GameSceneObjects.Add(CatchHintsHud.Build(root));
+        canvas.GameSceneObjects.Add(CaptureFeedbackHud.Build(root));
         canvas.TitleSceneObjects.Add(BuildCoinTotal(root, matchObjects.Length > 0 ? matchObjects[0] : null));
         return canvas;
     }

@@ -74,6 +74,7 @@ public static class PlayerTemplates
         field.Center = new Vector3(0f, 0f, NozzleFieldSize.Z / 2f);
         NozzleContent.Attach(nozzle);
         NozzleHead(nozzle.Transform);
+        nozzle.GetComponent<CaptureFeedback>()!.Head = [nozzle.Transform.Find("NozzleMouth")!, nozzle.Transform.Find("NozzleLip")!];
         return nozzle;
     }
 

@@ -29,6 +29,7 @@ public static class ResultScreen
         BuildScore(card, screen);
         BuildBacteria(card, screen);
         BuildCollectButtons(card, screen);
+        BuildCoinFlight(root, screen);
         root.SetActive(false);
         return root;
     });
@@ -66,6 +67,20 @@ public static class ResultScreen
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         screen.BacteriaProgressBar = bar;
+    }
+
+    // Coins drawn above the card, flying from its score to the title's coin total.
+    private static void BuildCoinFlight(SceneObject root, ResultCanvas screen)
+    {
+        var flight = root.AddComponent<CoinFlight>();
+        flight.Screen = screen;
+        flight.From = screen.ScoreText!.RectTransform;
+        flight.Coins = new Image[12];
+        for (int i = 0; i < flight.Coins.Length; i++)
+        {
+            flight.Coins[i] = MenuPieces.Coin(root, "FlyingCoin", Centre, Vector2.Zero, 72f);
+            flight.Coins[i].RaycastTarget = false;
+        }
     }
 
     private static void BuildCollectButtons(SceneObject card, ResultCanvas screen)

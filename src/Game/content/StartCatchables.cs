@@ -34,10 +34,7 @@ public static class StartCatchables
         {
             for (int j = -steps; j <= steps; j++)
             {
-                // A fixed wobble off the grid, so the crumbs look strewn rather than planted.
-                float wobbleX = (((i * 7 + j * 13) % 9 + 9) % 9 - 4) * 0.04f;
-                float wobbleZ = (((i * 11 + j * 5) % 9 + 9) % 9 - 4) * 0.04f;
-                var at = new Vector3(i * Spacing + wobbleX, SubStage.PropHeight, j * Spacing + wobbleZ);
+                var at = new Vector3(i * Spacing, SubStage.PropHeight, j * Spacing);
                 bool bare = false;
                 foreach (var start in GameScene.RespawnPositions)
                     bare |= Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(start.X, start.Z)) < Gap;

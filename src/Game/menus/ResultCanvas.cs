@@ -42,6 +42,9 @@ public class ResultCanvas : EndCanvas, IAdListener
 
     /// <summary>Whether the score is counting up from 0 now (false once it has arrived, and while collecting).</summary>
     public bool IsCountingUp { get; private set; }
+
+    /// <summary>Whether this showing has started collecting the score.</summary>
+    public bool IsCollecting => hasCollect;
     private long shownProgress = -1;
     private long shownDead = -1;
     private long shownEnemies = -1;
