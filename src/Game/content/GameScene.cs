@@ -33,6 +33,7 @@ public static class GameScene
         var hud = Hud.Build();
         // The sign dresses the title; in a match it would stand between the camera and the cart.
         hud.GetComponent<GameCanvas>()!.TitleSceneObjects.Add(SlotSign.Build());
+        GhostContent.Build(hud);
     }
 
     private static void BuildManagers()
