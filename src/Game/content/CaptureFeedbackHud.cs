@@ -20,7 +20,7 @@ public static class CaptureFeedbackHud
     {
         var holder = Ui.Fill(root, "CaptureFeedbackHud").SceneObject;
 
-        var combo = Ui.Label(holder, "ComboText", "", 72f, Ui.Sun, new Vector2(0.5f, 1f), new Vector2(-280, -290), new Vector2(190, 110),
+        var combo = Ui.Label(holder, "ComboText", "", 72f, Ui.Sun, new Vector2(0.5f, 1f), new Vector2(-300, -290), new Vector2(190, 110),
             TextAnchor.MiddleRight, outline: true);
         combo.Bold = true;
         holder.AddComponent<ComboText>().Label = combo;
