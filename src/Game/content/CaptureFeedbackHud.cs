@@ -20,9 +20,11 @@ public static class CaptureFeedbackHud
     {
         var holder = Ui.Fill(root, "CaptureFeedbackHud").SceneObject;
 
-        var combo = Ui.Label(holder, "ComboText", "", 72f, Ui.Sun, new Vector2(0.5f, 1f), new Vector2(-300, -290), new Vector2(190, 110),
+        var combo = Ui.Label(holder, "ComboText", "", 72f, Ui.Sun, new Vector2(0.5f, 1f), new Vector2(-205, -290), new Vector2(190, 110),
             TextAnchor.MiddleRight, outline: true);
         combo.Bold = true;
+        // Hinged on its right edge, by the score panel, so its swell grows away from the panel.
+        combo.RectTransform.Pivot = new Vector2(1f, 0.5f);
         holder.AddComponent<ComboText>().Label = combo;
 
         var callouts = new Text[CalloutCount];

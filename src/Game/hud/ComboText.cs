@@ -48,7 +48,7 @@ public sealed class ComboText : Component
             return;
         }
         swell = MathF.Max(0f, swell - Time.DeltaTime);
-        Label.Transform.LocalScale = new Vector3(1f + 0.5f * swell / SwellSeconds);
+        Label.Transform.LocalScale = new Vector3(1f + 0.3f * swell / SwellSeconds);
     }
 
     private void Show(bool shown)

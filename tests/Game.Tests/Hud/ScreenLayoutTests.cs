@@ -133,4 +133,19 @@ public class ScreenLayoutTests : GameTestBase
         Assert.True(Scene.FindFirst<TouchUI>()!.PivotTouchPosition!.ActiveInHierarchy);
         Assert.False(arrow.Enabled);
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_match_hud_pieces_stand_apart_with_a_combo_showing(int width, int height)
+    {
+        UseScreen(width, height);
+        StartMatch();
+        var combo = Engine.AllComponents.OfType<ComboText>().Single();
+        combo.OnCaptured();
+        combo.OnCaptured();
+        Step();
+        AssertApart("ComboText", "ScorePanel", "TimerPanel", "MarkerPanel", "BackToTitleButton", "ExperienceBar", "PlayerLevel");
+        foreach (var name in new[] { "ComboText", "ScorePanel", "TimerPanel", "MarkerPanel", "BackToTitleButton" })
+            AssertInside(RectOf(name), width, height, name);
+    }
 }
