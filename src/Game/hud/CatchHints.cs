@@ -24,6 +24,9 @@ public sealed class CatchHints : Component
     /// <summary>Seconds of a hint's fade in or out.</summary>
     public const float FadeSeconds = 0.2f;
 
+    /// <summary>Fastest the nozzle and a thing close in on each other, in world units a second: a far thing is looked at again only once it could be near.</summary>
+    public const float ClosingSpeed = 30f;
+
     /// <summary>Height above a thing's root at which its hint stands, in world units.</summary>
     public const float Lift = 0.6f;
 
@@ -38,6 +41,7 @@ public sealed class CatchHints : Component
     private readonly List<Vacuumable> things = new();
     private Vacuumer? nozzle;
     private GameManager? searchedIn;
+    private float[] recheckAt = [];
     private readonly Vacuumable?[] nearCatchable = new Vacuumable?[8];
     private readonly Vacuumable?[] nearLocked = new Vacuumable?[8];
     private readonly float[] catchableDistance = new float[8];
@@ -80,13 +84,18 @@ public sealed class CatchHints : Component
             searchedIn = GameManager.Instance;
             things.Clear();
             things.AddRange(Scene.FindAll<Vacuumable>());
+            if (recheckAt.Length < things.Count)
+                recheckAt = new float[things.Count];
+            Array.Clear(recheckAt);
         }
         int catchable = 0, locked = 0;
         if (playing && nozzle != null && camera != null)
             Gather(nozzle, out catchable, out locked);
         float step = Time.DeltaTime / FadeSeconds;
-        Assign(rims, nearCatchable, catchable, step, camera);
-        Assign(badges, nearLocked, locked, step, camera);
+        // One view for the frame's placing: the camera builds its matrices anew on every ask.
+        CameraView? view = camera != null ? camera.View : null;
+        Assign(rims, nearCatchable, catchable, step, view);
+        Assign(badges, nearLocked, locked, step, view);
     }
 
     // The nearest few of each kind within the radius, nearest first, without sorting everything.
@@ -97,14 +106,30 @@ public sealed class CatchHints : Component
         var at = vacuumer.Transform.Position;
         float power = vacuumer.Power;
         float limit = Radius * Radius;
+        float now = Time.GameTime;
         for (int i = 0; i < things.Count; i++)
         {
-            var thing = things[i];
-            if (thing.IsDestroyed || thing.Status != VacuumableStatus.Normal || !thing.SceneObject.ActiveInHierarchy)
+            if (now < recheckAt[i])
                 continue;
+            var thing = things[i];
+            // Pulled in or gone, it never comes back; switched off, it may, but not within the moment.
+            if (thing.IsDestroyed || thing.Status != VacuumableStatus.Normal)
+            {
+                recheckAt[i] = float.PositiveInfinity;
+                continue;
+            }
+            if (!thing.SceneObject.ActiveInHierarchy)
+            {
+                recheckAt[i] = now + 0.5f;
+                continue;
+            }
             float d = Vector3.DistanceSquared(RootOf(thing).Position, at);
             if (d > limit)
+            {
+                // A far thing cannot come within the radius before the nozzle and it close the gap at full speed.
+                recheckAt[i] = now + (MathF.Sqrt(d) - Radius) / ClosingSpeed;
                 continue;
+            }
             if (thing.Deffence <= power)
                 Insert(nearCatchable, catchableDistance, ref catchable, rims.Length, thing, d);
             else
@@ -128,7 +153,7 @@ public sealed class CatchHints : Component
         distance[i] = d;
     }
 
-    private void Assign(HintSlot[] slots, Vacuumable?[] near, int count, float step, Camera? camera)
+    private void Assign(HintSlot[] slots, Vacuumable?[] near, int count, float step, CameraView? view)
     {
         // Keep a thing on its slot while it stays wanted, so its fade runs on.
         foreach (var slot in slots)
@@ -154,20 +179,20 @@ public sealed class CatchHints : Component
             if (slot.Thing == null)
                 continue;
             slot.Alpha = Math.Clamp(slot.Alpha + (slot.Wanted ? step : -step), 0f, 1f);
-            if ((slot.Alpha <= 0f && !slot.Wanted) || slot.Thing.IsDestroyed || camera == null)
+            if ((slot.Alpha <= 0f && !slot.Wanted) || slot.Thing.IsDestroyed || view == null)
             {
                 slot.Thing = null;
                 slot.Hide();
                 continue;
             }
-            Place(slot, camera);
+            Place(slot, view.Value);
         }
     }
 
-    private void Place(HintSlot slot, Camera camera)
+    private void Place(HintSlot slot, CameraView view)
     {
         var root = RootOf(slot.Thing!);
-        var screen = camera.WorldToScreenPoint(root.Position + new Vector3(0f, Lift, 0f));
+        var screen = view.WorldToScreenPoint(root.Position + new Vector3(0f, Lift, 0f));
         if (screen.Z <= 0f)
         {
             slot.Hide();

@@ -79,6 +79,19 @@ public class CatchHintsTests : GameTestBase
     }
 
     [Fact]
+    public void A_far_thing_that_comes_near_gets_its_badge_once_it_could_have_closed_the_gap()
+    {
+        SceneObject? log = null;
+        PlayOnEmptyGround(() => log = Lay(PropTemplates.Log, 12f));
+        Step(5);
+        Assert.Equal(0, Hints.ShownBadges);
+        var at = Nozzle.Transform.Position;
+        log!.Transform.Position = new Vector3(at.X + 3f, 0.1f, at.Z);
+        AdvanceSeconds((12f - CatchHints.Radius) / CatchHints.ClosingSpeed + 0.3f);
+        Assert.Equal(1, Hints.ShownBadges);
+    }
+
+    [Fact]
     public void At_most_a_handful_show_at_once_and_they_fade_in()
     {
         PlayOnEmptyGround(() =>
