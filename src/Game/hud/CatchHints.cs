@@ -42,6 +42,8 @@ public sealed class CatchHints : Component
     private Vacuumer? nozzle;
     private GameManager? searchedIn;
     private float[] recheckAt = [];
+    private readonly Vector3[] placedAt = new Vector3[8];
+    private int placed;
     private readonly Vacuumable?[] nearCatchable = new Vacuumable?[8];
     private readonly Vacuumable?[] nearLocked = new Vacuumable?[8];
     private readonly float[] catchableDistance = new float[8];
@@ -155,6 +157,7 @@ public sealed class CatchHints : Component
 
     private void Assign(HintSlot[] slots, Vacuumable?[] near, int count, float step, CameraView? view)
     {
+        placed = 0;
         // Keep a thing on its slot while it stays wanted, so its fade runs on.
         foreach (var slot in slots)
             slot.Wanted = slot.Thing != null && Contains(near, count, slot.Thing);
@@ -206,8 +209,27 @@ public sealed class CatchHints : Component
             if (root.SceneObject.GetComponent<ResistShake>() is { IsShaking: true })
                 offset.X = MathF.Sin(Time.GameTime * 60f) * 6f;
         }
-        slot.Image.Transform.Position = new Vector3(screen.X + offset.X, screen.Y, 0f);
+        var at = new Vector3(screen.X + offset.X, screen.Y, 0f);
+        // A badge that would lie over one placed before it waits hidden, so the levels stay readable.
+        if (slot.Label != null && Covered(slot.Image, at))
+        {
+            slot.Conceal();
+            return;
+        }
+        slot.Image.Transform.Position = at;
         slot.Show();
+        if (placed < placedAt.Length)
+            placedAt[placed++] = at;
+    }
+
+    private bool Covered(Image image, Vector3 at)
+    {
+        var size = image.RectTransform.Rect;
+        float scale = image.Canvas?.ScaleFactor ?? 1f;
+        for (int i = 0; i < placed; i++)
+            if (MathF.Abs(at.X - placedAt[i].X) < size.Width * scale && MathF.Abs(at.Y - placedAt[i].Y) < size.Height * scale)
+                return true;
+        return false;
     }
 
     private void SetLevel(HintSlot slot)
@@ -311,9 +333,15 @@ public sealed class CatchHints : Component
 
         public void Hide()
         {
+            Conceal();
+            Level = -1;
+        }
+
+        /// <summary>Hidden for now, keeping its thing and fade.</summary>
+        public void Conceal()
+        {
             if (Image.SceneObject.ActiveSelf)
                 Image.SceneObject.SetActive(false);
-            Level = -1;
         }
     }
 }

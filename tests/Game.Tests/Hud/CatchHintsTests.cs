@@ -96,8 +96,9 @@ public class CatchHintsTests : GameTestBase
     {
         PlayOnEmptyGround(() =>
         {
+            // A ring round the nozzle, far enough apart that no badge lies over another.
             for (int i = 0; i < 10; i++)
-                Lay(PropTemplates.Stone, 2f + (i % 2) * 0.8f, -2f + i * 0.4f);
+                Lay(PropTemplates.Stone, 3.5f * MathF.Cos(i * MathF.Tau / 10f), 3.5f * MathF.Sin(i * MathF.Tau / 10f));
         });
         var first = Shown("LockBadge").ToList();
         Assert.NotEmpty(first);
@@ -106,6 +107,18 @@ public class CatchHintsTests : GameTestBase
         Assert.Equal(CatchHintsHud.BadgeCount, Hints.ShownBadges);
         float late = Shown("LockBadge").First().GetComponent<Image>()!.Color.A;
         Assert.True(early < late, $"alpha {early} then {late}: no fade in");
+    }
+
+    [Fact]
+    public void A_badge_that_would_cover_another_waits_hidden()
+    {
+        PlayOnEmptyGround(() =>
+        {
+            Lay(PropTemplates.Stone, 3f);
+            Lay(PropTemplates.Stone, 3.1f, 0.1f);
+        });
+        Step(20);
+        Assert.Equal(1, Hints.ShownBadges);
     }
 
     [Fact]
