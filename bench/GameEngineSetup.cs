@@ -7,7 +7,7 @@ namespace Mossgrove.Bench;
 internal static class GameEngineSetup
 {
     /// <summary>The game scene on the stage of <paramref name="plan"/> (the shipped one when none), stepped on worker threads unless <paramref name="singleThread"/>.</summary>
-    public static GameEngine LoadGameScene(int seed, StagePlan? plan = null, bool singleThread = false)
+    public static GameEngine LoadGameScene(int seed, StagePlan? plan = null, bool singleThread = false, Mossgrove.Ghosts.GhostPath? ghost = null)
     {
         Log.ToStandardError = false;
         Log.Capture = false;
@@ -20,6 +20,8 @@ internal static class GameEngineSetup
         StagePlan.Current = plan ?? StagePlan.Shipped;
         GameContent.Register(engine);
         engine.Physics.Multithreaded = !singleThread;
+        if (ghost != null)
+            Mossgrove.Ghosts.GhostStore.Save(ghost);
         engine.Scenes.Load(GameContent.GameSceneName);
         return engine;
     }

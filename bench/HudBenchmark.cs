@@ -5,6 +5,7 @@ using System.Reflection;
 using Mossgrove.Canvases;
 using Mossgrove.Content;
 using Mossgrove.Engine;
+using Mossgrove.Objects;
 using Mossgrove.UIs;
 using Quen.Manager;
 
@@ -13,7 +14,8 @@ namespace Mossgrove.Bench;
 /// <summary>
 /// Per-frame cost of the HUD's widgets during a match of the shipped scene (40 bacteria, a held
 /// touch): each widget's per-frame pass is called alone many times, after the match has run a
-/// second, and timed and weighed in bytes allocated. Prints one line a widget:
+/// second, and timed and weighed in bytes allocated (the late passes too: hints, arrow, combo,
+/// callouts, ring, capture feedback, coin panel, ghost). Prints one line a widget:
 /// `hud-update <widget> us=<microseconds per call> bytes=<bytes allocated per call>`.
 /// Options: `--calls N` (default 20000).
 /// </summary>
@@ -39,6 +41,16 @@ public static class HudBenchmark
         Measure(update, Scene.FindFirst<TouchUI>()!, calls);
         // The coin total is hidden during a match: called all the same, as on the title.
         Measure(update, engine.AllComponents.OfType<TotalCoinUI>().FirstOrDefault(), calls);
+
+        var late = typeof(Component).GetMethod("LateUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        Measure(late, Scene.FindFirst<CatchHints>()!, calls);
+        Measure(late, Scene.FindFirst<SteerArrow>()!, calls);
+        Measure(late, Scene.FindFirst<ComboText>()!, calls);
+        Measure(late, Scene.FindFirst<NewCatchCallout>()!, calls);
+        Measure(late, Scene.FindFirst<LevelUpRing>()!, calls);
+        Measure(late, Scene.FindFirst<CaptureFeedback>()!, calls);
+        Measure(late, engine.AllComponents.OfType<CoinPanelPlace>().FirstOrDefault(), calls);
+        Measure(late, Scene.FindFirst<Mossgrove.Ghosts.GhostRunner>()!, calls);
     }
 
     private static void Measure(MethodInfo update, Component? widget, int calls)

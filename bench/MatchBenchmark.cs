@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Mossgrove.Content;
 using Mossgrove.Engine;
+using Mossgrove.Ghosts;
 using Mossgrove.Managers;
 using Mossgrove.Objects;
 using Mossgrove.UIs;
@@ -19,7 +20,8 @@ namespace Mossgrove.Bench;
 /// (bytes allocated by any thread per frame after the match's first second; second-generation
 /// collections over the whole match) and a second line with the slowest frame and what the match did.
 /// Options: `--props N` and `--bacteria N` scale the stage (default as shipped, 900 and 40);
-/// `--seconds N` drives for N seconds (default 60); `--seed N`; `--single-thread` steps the simulation on the
+/// `--seconds N` drives for N seconds (default 60); `--seed N`; `--ghost` races a kept best run (a 60 s
+/// loop round the stage) as a later match does; `--single-thread` steps the simulation on the
 /// calling thread only; `--allocations` lists the types
 /// that make up the steady frames' garbage.
 /// </summary>
@@ -27,13 +29,26 @@ public static class MatchBenchmark
 {
     private const float Frame = 1f / 60f;
 
+    // A best run that circles the stage for a whole match.
+    private static GhostPath LoopGhost()
+    {
+        var path = new GhostPath { Score = 1 };
+        for (int i = 0; i <= 60 * GhostPath.Rate; i++)
+        {
+            float a = i * 0.01f;
+            path.Add(new Vector3(MathF.Cos(a) * 12f, 0f, MathF.Sin(a) * 12f), a * 180f / MathF.PI);
+        }
+        return path;
+    }
+
     public static void Run(string[] args)
     {
         float seconds = OptionValue(args, "--seconds", 60f);
         int seed = (int)OptionValue(args, "--seed", 1f);
         int wantedProps = (int)OptionValue(args, "--props", StagePlan.ShippedProps);
         int wantedBacteria = (int)OptionValue(args, "--bacteria", GameScene.EnemyCount);
-        using var engine = GameEngineSetup.LoadGameScene(seed, StagePlan.Of(wantedProps, wantedBacteria), args.Contains("--single-thread"));
+        using var engine = GameEngineSetup.LoadGameScene(seed, StagePlan.Of(wantedProps, wantedBacteria), args.Contains("--single-thread"),
+            args.Contains("--ghost") ? LoopGhost() : null);
         engine.Frames(180, Frame);
 
         var driver = new MatchDriver(engine);

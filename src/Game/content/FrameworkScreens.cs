@@ -22,6 +22,7 @@ public static class FrameworkScreens
         TitleMenu.Build(root, screen);
         TitleHints.Build(root);
         var settings = SettingsPanel.Build(SafeArea.Build(root));
+        GhostContent.AddToSettings(settings);
         LanguageControl.AddToSettings(settings);
         ControlsPanel.AddToSettings(settings, root);
         root.SetActive(false);

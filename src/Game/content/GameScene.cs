@@ -33,6 +33,7 @@ public static class GameScene
         var hud = Hud.Build();
         // The sign dresses the title; in a match it would stand between the camera and the cart.
         hud.GetComponent<GameCanvas>()!.TitleSceneObjects.Add(SlotSign.Build());
+        GhostContent.Build(hud);
     }
 
     private static void BuildManagers()
@@ -86,6 +87,9 @@ public static class GameScene
         stageObject.AddComponent<Stage>().Spread = StagePlan.Current.Size;
         stageObject.AddComponent<StageFence>().HalfSize = StagePlan.Current.FloorSize / 2f - 0.5f;
         StageContent.Build(stageObject.Transform);
+        StageSurroundings.Build(stageObject.Transform, StagePlan.Current.FloorSize);
+        if (StagePlan.Current.StartCrumbs)
+            StartCatchables.Build(stageObject.Transform);
 
         for (int i = 0; i < RespawnPositions.Length; i++)
         {

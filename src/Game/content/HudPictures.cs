@@ -31,6 +31,13 @@ public static class HudPictures
     private static readonly Lazy<Sprite> ring = new(() => new Painter(64)
         .Fill(Cut(Circle(Vector2.Zero, 0.95f), Circle(Vector2.Zero, 0.72f)), White.WithAlpha(0.85f)).ToSprite("TouchRing"));
 
+    private static readonly Lazy<Sprite> steerArrow = new(() => new Painter(64)
+        .Outlined(Polygon(new Vector2(0f, 0.9f), new Vector2(-0.75f, -0.1f), new Vector2(-0.28f, -0.1f), new Vector2(-0.28f, -0.85f),
+            new Vector2(0.28f, -0.85f), new Vector2(0.28f, -0.1f), new Vector2(0.75f, -0.1f)), White, Rim, 0.08f).ToSprite("SteerArrow"));
+
+    /// <summary>The keys' heading ahead of the cart: a white arrow pointing up, rimmed dark.</summary>
+    public static Sprite SteerArrow => steerArrow.Value;
+
     /// <summary>The player on the radar: a paw on an orange badge, 128 x 128.</summary>
     public static Sprite PlayerMarker => playerMarker.Value;
 

@@ -24,6 +24,12 @@ public static class MatchHud
     /// <summary>Size of the radar's panel in reference units; its width and height set the marker maths.</summary>
     public static readonly Vector2 RadarSize = new(230f, 230f);
 
+    /// <summary>
+    /// The radar's centre from the top right corner: far enough in that a marker on the panel's
+    /// border (39 units across at its scale of 3) stays whole inside the screen with a margin.
+    /// </summary>
+    public static readonly Vector2 RadarPosition = new(-160f, -175f);
+
     public static void Register(ResourceCatalogue resources) => resources.Register(MarkerSpritePath, () => HudPictures.PlayerMarker);
 
     /// <summary>"EnemyMarker": a small germ marker, anchored at the centre of the panel it is copied into.</summary>
@@ -46,7 +52,9 @@ public static class MatchHud
         canvas.GameSceneObjects.Add(BuildRadar(root));
         canvas.GameSceneObjects.Add(BuildBackButton(root, canvas));
         canvas.GameSceneObjects.Add(BuildTouchMarks(root));
-        canvas.TitleSceneObjects.Add(BuildCoinTotal(root));
+        canvas.GameSceneObjects.Add(CatchHintsHud.Build(root));
+        canvas.GameSceneObjects.Add(CaptureFeedbackHud.Build(root));
+        canvas.TitleSceneObjects.Add(BuildCoinTotal(root, matchObjects.Length > 0 ? matchObjects[0] : null));
         return canvas;
     }
 
@@ -75,7 +83,7 @@ public static class MatchHud
     /// <summary>The radar "MarkerPanel" in the top right corner, with the rider's "PlayerMarker" in its middle.</summary>
     private static SceneObject BuildRadar(SceneObject root)
     {
-        var panel = Ui.Panel(root, "MarkerPanel", Shade, TopRight, new Vector2(-145, -150), RadarSize, 36f);
+        var panel = Ui.Panel(root, "MarkerPanel", Shade, TopRight, RadarPosition, RadarSize, 36f);
         var obj = panel.SceneObject;
         var cross = new Color(1f, 1f, 1f, 0.22f);
         Ui.Panel(obj, "RadarAcross", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(RadarSize.X - 40f, 4f));
@@ -119,13 +127,20 @@ public static class MatchHud
         var touch = marks.AddComponent<TouchUI>();
         touch.PivotTouchPosition = pivot.SceneObject;
         touch.CurrentTouchPosition = current.SceneObject;
+
+        // Beside the marks, not under them: the touch marks show every child they have.
+        var arrow = Ui.Panel(root, "SteerArrow", Ui.Paper.WithAlpha(0.9f), new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96));
+        arrow.Sprite = HudPictures.SteerArrow;
+        arrow.PreserveAspect = true;
+        arrow.SceneObject.AddComponent<SteerArrow>().Arrow = arrow;
         return marks;
     }
 
-    /// <summary>"CoinPanel" at the top of the title with the coin picture and the total "TotalCoin".</summary>
-    private static SceneObject BuildCoinTotal(SceneObject root)
+    /// <summary>"CoinPanel" at the top of the title (the bottom while the timer <paramref name="timer"/> shows too) with the coin picture and the total "TotalCoin".</summary>
+    private static SceneObject BuildCoinTotal(SceneObject root, SceneObject? timer)
     {
-        var panel = Ui.Panel(root, "CoinPanel", Shade, Top, new Vector2(0, -100), new Vector2(440, 112), 56f);
+        // Nearly opaque: bacteria and props wandering behind it must not show through the number.
+        var panel = Ui.Panel(root, "CoinPanel", Ui.Ink.WithAlpha(0.9f), Top, new Vector2(0, -100), new Vector2(440, 112), 56f);
         panel.RaycastTarget = false;
         var obj = panel.SceneObject;
         var icon = Ui.Rect(obj, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(88, 88)).SceneObject.AddComponent<Image>();
@@ -135,6 +150,7 @@ public static class MatchHud
         var total = Ui.Label(obj, "TotalCoin", "0", 72f, Ui.Paper, new Vector2(0.5f), new Vector2(40, 0), new Vector2(320, 112), outline: true);
         total.Bold = true;
         obj.AddComponent<TotalCoinUI>().coinText = total;
+        obj.AddComponent<CoinPanelPlace>().Timer = timer;
         return obj;
     }
 }

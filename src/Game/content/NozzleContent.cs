@@ -47,7 +47,32 @@ public static class NozzleContent
         audio.Volume = 0.7f;
         var vacuumer = nozzle.AddComponent<Vacuumer>();
         BuildFieldLook(nozzle, field);
+        nozzle.AddComponent<CaptureFeedback>().Burst = BuildCaptureBurst(nozzle);
         return vacuumer;
+    }
+
+    // Bits thrown up and out at the mouth by a capture; the capture sets their colour.
+    private static ParticleSystem BuildCaptureBurst(SceneObject nozzle)
+    {
+        var burst = new SceneObject("CaptureBurst");
+        burst.Transform.SetParent(nozzle.Transform, false);
+        burst.Transform.LocalRotation = Euler.ToQuaternion(-90f, 0f, 0f);
+        var bits = burst.AddComponent<ParticleSystem>();
+        bits.PlayOnAwake = false;
+        bits.Looping = false;
+        bits.EmissionRate = 0f;
+        bits.StartLifetime = new ParticleRange(0.35f, 0.55f);
+        bits.StartSpeed = new ParticleRange(2f, 4f);
+        bits.StartSize = new ParticleRange(0.12f, 0.22f);
+        bits.SizeOverLifetimeEnd = 0.2f;
+        bits.GravityModifier = 1.2f;
+        bits.Shape = ParticleShape.Cone;
+        bits.ShapeAngle = 55f;
+        bits.ShapeRadius = 0.25f;
+        bits.SimulationSpace = ParticleSimulationSpace.World;
+        bits.Look = ParticleLook.Square;
+        bits.MaxParticles = 60;
+        return bits;
     }
 
     private static void BuildFieldLook(SceneObject nozzle, BoxCollider field)

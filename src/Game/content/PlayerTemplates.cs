@@ -74,6 +74,7 @@ public static class PlayerTemplates
         field.Center = new Vector3(0f, 0f, NozzleFieldSize.Z / 2f);
         NozzleContent.Attach(nozzle);
         NozzleHead(nozzle.Transform);
+        nozzle.GetComponent<CaptureFeedback>()!.Head = [nozzle.Transform.Find("NozzleMouth")!, nozzle.Transform.Find("NozzleLip")!];
         return nozzle;
     }
 
@@ -87,7 +88,7 @@ public static class PlayerTemplates
         Piece(nozzle, "NozzleHose", Mesh.Cylinder(), hose, new Vector3(0f, 0f, -0.08f), new Vector3(0.14f, 0.14f, 0.14f), new Vector3(40f, 0f, 0f));
     }
 
-    private static void Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler)
+    internal static void Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler)
     {
         var piece = new SceneObject(name);
         piece.Transform.SetParent(parent, false);

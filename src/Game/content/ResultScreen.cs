@@ -30,6 +30,7 @@ public static class ResultScreen
         BuildScore(card, screen);
         BuildBacteria(card, screen);
         BuildCollectButtons(card, screen);
+        BuildCoinFlight(root, screen);
         root.SetActive(false);
         return root;
     });
@@ -38,13 +39,14 @@ public static class ResultScreen
     {
         MenuPieces.Coin(card, "ResultCoinIcon", Centre, new Vector2(-180, 450), 72f);
         Caption(Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(-20, 450), new Vector2(260, 80)), Localize.Key.Score);
-        var score = Ui.Label(card, "ScoreText", "0", 230f, Ui.Ink, Centre, new Vector2(0, 290), new Vector2(860, 230));
+        var score = Ui.Label(card, "ScoreText", "0", 200f, Ui.Ink, Centre, new Vector2(0, 300), new Vector2(860, 200));
         score.Bold = true;
         screen.ScoreText = score;
 
         var best = screen.SceneObject.AddComponent<BestScore>();
+        best.Counter = screen;
         best.BestScoreText = Ui.Label(card, "BestScoreText", "BEST 0", 44f, Muted, Centre, new Vector2(320, 450), new Vector2(240, 70));
-        var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 182), new Vector2(600, 66), outline: true);
+        var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 166), new Vector2(600, 66), outline: true);
         Caption(newBest, Localize.Key.NewBest);
         newBest.SceneObject.SetActive(false);
         best.NewBestText = newBest;
@@ -52,20 +54,34 @@ public static class ResultScreen
 
     private static void BuildBacteria(SceneObject card, ResultCanvas screen)
     {
-        Caption(Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 120), new Vector2(760, 70)), Localize.Key.BacteriaCaught);
-        var percent = Ui.Label(card, "BacteriaProgressText", "0%", 120f, Ui.Leaf, Centre, new Vector2(-170, 10), new Vector2(400, 150));
+        Caption(Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 88), new Vector2(760, 70)), Localize.Key.BacteriaCaught);
+        var percent = Ui.Label(card, "BacteriaProgressText", "0%", 120f, Ui.Leaf, Centre, new Vector2(-170, -15), new Vector2(400, 140));
         percent.Bold = true;
         screen.BacteriaProgressText = percent;
-        var count = Ui.Label(card, "BacteriaCountText", "0/0", 84f, Ui.Ink, Centre, new Vector2(190, 10), new Vector2(360, 150));
+        var count = Ui.Label(card, "BacteriaCountText", "0/0", 84f, Ui.Ink, Centre, new Vector2(190, -15), new Vector2(360, 140));
         count.Bold = true;
         screen.BacteriaCountText = count;
 
-        var track = Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -100), new Vector2(720, 44), 22f).SceneObject;
+        var track = Ui.Panel(card, "BacteriaTrack", Track, Centre, new Vector2(0, -122), new Vector2(720, 44), 22f).SceneObject;
         var bar = Ui.Panel(track, "BacteriaBar", Ui.Leaf, Centre, Vector2.Zero, new Vector2(720, 44), 22f);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         screen.BacteriaProgressBar = bar;
+    }
+
+    // Coins drawn above the card, flying from its score to the title's coin total.
+    private static void BuildCoinFlight(SceneObject root, ResultCanvas screen)
+    {
+        var flight = root.AddComponent<CoinFlight>();
+        flight.Screen = screen;
+        flight.From = screen.ScoreText!.RectTransform;
+        flight.Coins = new Image[12];
+        for (int i = 0; i < flight.Coins.Length; i++)
+        {
+            flight.Coins[i] = MenuPieces.Coin(root, "FlyingCoin", Centre, Vector2.Zero, 72f);
+            flight.Coins[i].RaycastTarget = false;
+        }
     }
 
     private static void BuildCollectButtons(SceneObject card, ResultCanvas screen)

@@ -69,7 +69,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A row with a picture switch: a round button named <paramref name="buttonName"/> whose child "Icon" shows the state.</summary>
-    private static void AddSwitch<T>(SceneObject panel, string rowName, Localize.Key caption, string buttonName, Sprite on, Sprite off)
+    internal static void AddSwitch<T>(SceneObject panel, string rowName, Localize.Key caption, string buttonName, Sprite on, Sprite off)
         where T : BaseImageButton, new()
     {
         var slot = AddRow(panel, rowName, caption);

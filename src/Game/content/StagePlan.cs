@@ -4,9 +4,11 @@ namespace Mossgrove.Content;
 /// How many props and bacteria the next load of the game scene builds: the shipped stage, or a
 /// smaller (tests) or bigger (benchmarks) one with the same areas and kinds. A bigger one grows
 /// the grove by <see cref="Size"/> in both directions, so the props lie as thick as on the shipped
-/// one; a smaller one keeps the shipped ground with fewer props. Not a player option.
+/// one; a smaller one keeps the shipped ground with fewer props. <see cref="StartCrumbs"/> lays
+/// the crumbs round the start (the small one goes without, so a test's first seconds catch only
+/// what it put there itself). Not a player option.
 /// </summary>
-internal sealed record StagePlan(float PropShare, int Bacteria)
+internal sealed record StagePlan(float PropShare, int Bacteria, bool StartCrumbs = true)
 {
     /// <summary>Factor on the stage's width and depth: 1 up to the shipped props, then growing with their square root.</summary>
     public float Size => PropShare > 1f ? MathF.Sqrt(PropShare) : 1f;
@@ -14,8 +16,8 @@ internal sealed record StagePlan(float PropShare, int Bacteria)
     /// <summary>The stage as the game ships it: every area's props and <see cref="GameScene.EnemyCount"/> bacteria.</summary>
     public static readonly StagePlan Shipped = new(1f, GameScene.EnemyCount);
 
-    /// <summary>A tenth of the props and a quarter of the bacteria: enough for a match, quick to build.</summary>
-    public static readonly StagePlan Small = new(0.1f, GameScene.EnemyCount / 4);
+    /// <summary>A tenth of the props and a quarter of the bacteria, none round the start: enough for a match, quick to build.</summary>
+    public static readonly StagePlan Small = new(0.1f, GameScene.EnemyCount / 4, StartCrumbs: false);
 
     /// <summary>What the next load builds; each engine starts with <see cref="Shipped"/>.</summary>
     private static readonly EngineLocal<StagePlan> currentSlot = new(Shipped);

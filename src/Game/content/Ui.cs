@@ -19,6 +19,7 @@ public static class Ui
         var rect = obj.AddComponent<RectTransform>();
         rect.Stretch();
         obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        obj.AddComponent<Mossgrove.Objects.FitReference>();
         return obj;
     }
 

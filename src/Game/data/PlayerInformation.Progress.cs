@@ -70,6 +70,10 @@ public sealed partial class PlayerInformation
 
     public float MultiplierForVacuum =>
         1f + (vacuumLevel - 1) * SystemSettings.BaseMultiplierForVacuum + (PlayerLevel - 1) * PlayerLevelMultiplierForVacuum;
+    /// <summary>The vacuum multiplier the record would give at in-match level <paramref name="playerLevel"/>.</summary>
+    public float MultiplierForVacuumAt(int playerLevel) =>
+        1f + (vacuumLevel - 1) * SystemSettings.BaseMultiplierForVacuum + (playerLevel - 1) * PlayerLevelMultiplierForVacuum;
+
     public float MultiplierForSpeed =>
         1f + (speedLevel - 1) * SystemSettings.BaseMultiplierForSpeed + (PlayerLevel - 1) * PlayerLevelMultiplierForSpeed;
     public float MultiplierForScore =>

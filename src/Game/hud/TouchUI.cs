@@ -4,7 +4,9 @@ namespace Mossgrove.UIs;
 
 /// <summary>
 /// Marks the touch in progress: one mark where the finger went down, one where it is now. Both
-/// are direct children of this object and are hidden in every frame without a touch.
+/// are direct children of this object and are hidden in every frame without a touch. The keys' and
+/// the pad's finger is no touch a player made: it sits at the screen's centre, on the rider, so it
+/// gets no marks (<see cref="SteerArrow"/> shows its heading instead).
 /// </summary>
 public class TouchUI : Component
 {
@@ -18,7 +20,7 @@ public class TouchUI : Component
 
     protected override void Update()
     {
-        if (!AppInputManager.IsTouch)
+        if (!AppInputManager.IsTouch || Input.DirectionFinger.IsDown)
         {
             SetChildren(false);
             return;

@@ -37,6 +37,15 @@ public class ResultCanvas : EndCanvas, IAdListener
 
     // What the labels show now, so that a label is written only when its number changes.
     private long shownScore = -1;
+
+    /// <summary>The score the big number shows now, while it counts up or collects; -1 before the first showing.</summary>
+    public long ShownScore => shownScore;
+
+    /// <summary>Whether the score is counting up from 0 now (false once it has arrived, and while collecting).</summary>
+    public bool IsCountingUp { get; private set; }
+
+    /// <summary>Whether this showing has started collecting the score.</summary>
+    public bool IsCollecting => hasCollect;
     private long shownProgress = -1;
     private long shownDead = -1;
     private long shownEnemies = -1;
@@ -96,6 +105,7 @@ public class ResultCanvas : EndCanvas, IAdListener
     private IEnumerator ShowPlayResultRoutine()
     {
         Initialize();
+        IsCountingUp = true;
         float t = 0f;
         int n = 0;
         while (true)
@@ -103,7 +113,10 @@ public class ResultCanvas : EndCanvas, IAdListener
             var match = MyGameManager.Instance;
             // The match of this showing; a scene load under the screen ends the count-up.
             if (match == null || match.IsDestroyed)
+            {
+                IsCountingUp = false;
                 yield break;
+            }
             long score = ScoreUI.TotalScore;
             // A stage without bacteria has caught none of them: 0%, not a division's NaN.
             float share = match.Progress();
@@ -116,7 +129,10 @@ public class ResultCanvas : EndCanvas, IAdListener
             ShowCount(Blend(0, dead, t), enemies);
 
             if (score == 0 || t > 1f)
+            {
+                IsCountingUp = false;
                 yield break;
+            }
             if (n % 5 == 0)
                 AudioManager.Instance.PlayCoinSound();
             t += Time.DeltaTime;
@@ -160,6 +176,7 @@ public class ResultCanvas : EndCanvas, IAdListener
             return;
         // The count-up would write over the collect's own count.
         StopRoutine(showRoutine);
+        IsCountingUp = false;
         StartRoutine(CollectRoutine(magnification));
     }
 

@@ -65,6 +65,10 @@ public static class Localize
         Language = 3,
         NoThanks = 4,
         Continue = 5,
+        LockLevel = 6,
+        NewCatch = 7,
+        GhostBest = 8,
+        Ghost = 9,
 
         // The controls screen and the screenshot note; numbered apart so that keys added elsewhere keep distinct values.
         Controls = 200,

@@ -21,6 +21,7 @@ public class Vacuumer : Component
     private BoxCollider? _vacuumField;
     private AudioSource? _audioSource;
     private readonly RisingPitch capturePitch = new();
+    private CaptureFeedback? feedback;
 
     /// <summary>The pull: from 0 at 0 s to 1 at 0.3 s, easing in and out (3u² − 2u³ with u = t / 0.3).</summary>
     public AnimationCurve VacuumSpeed = AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f);
@@ -35,6 +36,7 @@ public class Vacuumer : Component
     {
         _vacuumField = GetComponent<BoxCollider>();
         _audioSource = GetComponent<AudioSource>();
+        feedback = GetComponent<CaptureFeedback>();
     }
 
     protected override void OnTriggerEnter(Collider other) => OnVacuum(other);
@@ -101,5 +103,6 @@ public class Vacuumer : Component
         PlaySound();
         VibrationManager.Impact();
         vacuumable.OnEndVacuum(SceneObject);
+        feedback?.OnCaptured(vacuumable);
     }
 }

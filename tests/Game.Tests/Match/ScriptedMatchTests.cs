@@ -34,12 +34,13 @@ public class ScriptedMatchTests : GameTestBase
     public void A_scripted_match_scores_kills_bacteria_and_ends_on_the_result_screen()
     {
         Step(120);
+        // Cleared before the swipe: the crumbs round the start are pulled in from the match's first frame.
+        Log.ClearCaptured();
         Swipe(new Vector2(540f, 600f), new Vector2(540f, 900f));
         Assert.Equal(Status.Playing, MyGameManager.Instance!.CurrentGameStatus);
         var enemies = MyGameManager.Instance.Enemies.Cast<BaseBacteria>().ToList();
         var player = MyGameManager.Instance.SpawnedPlayer!.Transform;
         var fled = new HashSet<BaseBacteria>();
-        Log.ClearCaptured();
 
         // A touch within two frames of the last release would carry on the swipe's gesture.
         Step(2);

@@ -96,7 +96,7 @@ public class StageContentTests : GameTestBase
     [Fact]
     public void Behind_the_title_the_props_settle_on_the_floor_and_fall_asleep_without_trigger_chatter()
     {
-        int expected = StageContent.Areas.Sum(a => a.Props.Length * a.Count);
+        int expected = StageContent.Areas.Sum(a => a.Props.Length * a.Count) + StartCatchables.Spots.Count;
         Assert.Equal(GameScene.EnemyCount, MyGameManager.Instance!.Enemies.Count);
         AdvanceSeconds(4f);
 

@@ -14,14 +14,38 @@ public class BestScoreTests : GameTestBase
 
     private static bool NewBestShown => Scene.FindByName("NewBestText") is { ActiveInHierarchy: true };
 
-    /// <summary>Ends the waiting match as the time-out does, with <paramref name="score"/> points.</summary>
-    private void EndMatch(int score)
+    /// <summary>Ends the waiting match as the time-out does, with <paramref name="score"/> points, and lets the score count up.</summary>
+    private void EndMatch(int score, bool countUp = true)
     {
         Step();
         ScoreUI.AddScore(score);
         AppManager.Instance.Lose();
         Step();
         Assert.True(BaseCanvas<EndCanvas>.IsShown);
+        if (countUp)
+            AdvanceSeconds(1.5f);
+    }
+
+    [Fact]
+    public void New_best_waits_until_the_counted_score_passes_the_old_best()
+    {
+        Engine.Settings.SetInt(BestScore.BestScoreKey, 88);
+        EndMatch(200, countUp: false);
+        var counter = Scene.FindFirst<ResultCanvas>()!;
+        bool sawCountBelowBest = false;
+        for (int i = 0; i < 120 && counter.IsCountingUp; i++)
+        {
+            long counted = counter.ShownScore;
+            Assert.Equal(counted > 88, NewBestShown);
+            Assert.Equal("BEST " + Math.Max(88, counted), Shown("BestScoreText"));
+            sawCountBelowBest |= counted is > 0 and <= 88;
+            Step();
+        }
+        Assert.True(sawCountBelowBest, "the count never showed a score under the old best");
+        Assert.True(NewBestShown);
+        Assert.Equal("BEST 200", Shown("BestScoreText"));
+        // Stored at once: a crash during the count-up keeps it.
+        Assert.Equal(200, BestScore.Stored);
     }
 
     [Theory]
