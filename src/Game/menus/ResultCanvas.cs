@@ -104,15 +104,8 @@ public class ResultCanvas : EndCanvas, IAdListener
             if (match == null || match.IsDestroyed)
                 yield break;
             long score = ScoreUI.TotalScore;
-            // A stage without bacteria has caught none of them: 0%, not a division's NaN.
-            float share = match.Progress();
-            long progress = float.IsFinite(share) ? (long)MathF.Floor(share * 100f) : 0;
-            long dead = match.DeadEnemyCount;
-            long enemies = match.EnemyCount;
-
             ShowScore(Blend(0, score, t));
-            ShowProgress(Blend(0, progress, t));
-            ShowCount(Blend(0, dead, t), enemies);
+            ShowBacteria(match, t);
 
             if (score == 0 || t > 1f)
                 yield break;
@@ -157,9 +150,21 @@ public class ResultCanvas : EndCanvas, IAdListener
     {
         if (hasCollect || !SceneObject.ActiveInHierarchy)
             return;
-        // The count-up would write over the collect's own count.
+        // The count-up would write over the collect's own count; the bacteria figures it had still to reach are shown at once.
         StopRoutine(showRoutine);
+        if (MyGameManager.Instance is { IsDestroyed: false } match)
+            ShowBacteria(match, 1f);
         StartRoutine(CollectRoutine(magnification));
+    }
+
+    /// <summary>The percentage (with its bar) and the count of bacteria caught, blended from 0 at <paramref name="t"/>.</summary>
+    private void ShowBacteria(MyGameManager match, float t)
+    {
+        // A stage without bacteria has caught none of them: 0%, not a division's NaN.
+        float share = match.Progress();
+        long progress = float.IsFinite(share) ? (long)MathF.Floor(share * 100f) : 0;
+        ShowProgress(Blend(0, progress, t));
+        ShowCount(Blend(0, match.DeadEnemyCount, t), match.EnemyCount);
     }
 
     private IEnumerator CollectRoutine(int magnification)
