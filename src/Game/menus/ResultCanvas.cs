@@ -34,6 +34,10 @@ public class ResultCanvas : EndCanvas, IAdListener
     private bool hasCollect;
     private Routine? showRoutine;
 
+    // The collect under way this showing (its multiplier; 0 before one starts), and whether it has been paid.
+    private int collecting;
+    private bool credited;
+
     // What the labels show now, so that a label is written only when its number changes.
     private long shownScore = -1;
     private long shownProgress = -1;
@@ -63,6 +67,8 @@ public class ResultCanvas : EndCanvas, IAdListener
     private void Initialize()
     {
         HasCollect = false;
+        collecting = 0;
+        credited = false;
         ShowScore(0);
         ShowProgress(0);
         ShowCount(0, 0);
@@ -80,6 +86,26 @@ public class ResultCanvas : EndCanvas, IAdListener
     }
 
     protected override void Update() => UpdateWithNetworkState();
+
+    /// <summary>
+    /// However the game is left while a result is shown (the window closed, a quit key, a signal,
+    /// the end of a run), the player keeps what the match earned: a collect under way is finished at
+    /// its multiplier, one not yet started is paid as the plain collect. The engine sends this before
+    /// it saves the settings at quit, so the coins reach the disk with them.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (credited || !SceneObject.ActiveInHierarchy)
+            return;
+        Credit(collecting > 0 ? collecting : SystemSettings.DefaultMagnification);
+    }
+
+    private void Credit(int magnification)
+    {
+        credited = true;
+        ScoreUI.Collect(magnification);
+        PlayerInformation.Save();
+    }
 
     private void UpdateWithNetworkState()
     {
@@ -170,6 +196,7 @@ public class ResultCanvas : EndCanvas, IAdListener
     private IEnumerator CollectRoutine(int magnification)
     {
         HasCollect = true;
+        collecting = magnification;
         if (MagnificationText != null)
         {
             MagnificationText.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", magnification);
@@ -186,8 +213,8 @@ public class ResultCanvas : EndCanvas, IAdListener
             if (t > 1f || value == target)
             {
                 yield return new WaitForSecondsRealtime(1f);
-                ScoreUI.Collect(magnification);
-                PlayerInformation.Save();
+                if (!credited)
+                    Credit(magnification);
                 AppManager.Instance.GoToTitle();
                 yield break;
             }
