@@ -52,7 +52,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioOutput();
         Log.Warning("No sound device: the game runs silent.");
-        return new SilentAudioOutput();
+        return new SilentAudioOutput(keepPlays: false);
     }
 
     public bool IsAvailable => !disposed;
