@@ -44,12 +44,15 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the sound device; without one, returns a silent output after one warning.</summary>
     public static IAudioOutput Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The libraries' own lines about a missing device would come before, and say less than, the warning below.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioOutput();
         Log.Warning("No sound device: the game runs silent.");
-        return new SilentAudioOutput();
+        return new SilentAudioOutput(keepPlays: false);
     }
 
     public bool IsAvailable => !disposed;

@@ -13,7 +13,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>A system with its mixer at 0 dB and <paramref name="output"/> (silent when none).</summary>
     public AudioSystem(IAudioOutput? output = null)
     {
-        this.output = output ?? new SilentAudioOutput();
+        this.output = output ?? new SilentAudioOutput(keepPlays: false);
         Mixer.Changed += ApplyGain;
         ApplyGain();
     }
