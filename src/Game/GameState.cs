@@ -36,5 +36,6 @@ internal static class GameState
         PreviewStand.ResetForTests();
         PresentBox.ResetForTests();
         LocalizeManager.ResetForTests();
+        MusicDirector.ResetForTests();
     }
 }
