@@ -71,6 +71,9 @@ public sealed class AudioManager : Component
         }
     }
 
+    /// <summary>The manager in use, or null when none was created.</summary>
+    public static AudioManager? TryGet() => instance;
+
     /// <summary>Switches sound to the opposite and returns the new state.</summary>
     public bool Toggle()
     {

@@ -20,5 +20,7 @@ public static class Localize
         Language = 3,
         NoThanks = 4,
         Continue = 5,
+        MusicVolume = 6,
+        EffectsVolume = 7,
     }
 }
