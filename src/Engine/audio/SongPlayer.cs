@@ -105,7 +105,6 @@ public sealed class SongPlayer : IAudioGenerator
         var notes = Song.Notes;
         double length = Song.LengthBeats;
         bool ended = stopping;
-        bool sounding = false;
         for (int i = 0; i < n; i++)
         {
             if (!ended)
@@ -135,14 +134,17 @@ public sealed class SongPlayer : IAudioGenerator
             for (int v = 0; v < voices.Length; v++)
             {
                 var voice = voices[v];
-                if (!voice.Active)
-                    continue;
-                sounding = true;
-                sum += voice.Next() * layerNow[voice.Layer];
+                if (voice.Active)
+                    sum += voice.Next() * layerNow[voice.Layer];
             }
             into[i] += sum;
         }
-        return !ended || sounding;
+        if (!ended)
+            return true;
+        foreach (var v in voices)
+            if (v.Active)
+                return true;
+        return false;
     }
 
     private void ChangeKey()

@@ -76,7 +76,21 @@ public sealed class MusicDirector : Component
     {
         instance = this;
         ambience = new GroveAmbience();
-        ambienceId = Sound.Play(ambience, 0f, AudioBus.Effects);
+    }
+
+    protected override void OnEnable()
+    {
+        ambienceGain = 0f;
+        ambienceId = Sound.Play(ambience!, 0f, AudioBus.Effects);
+    }
+
+    // Switched off, it plays nothing at once; switched on again, it picks the music afresh.
+    protected override void OnDisable()
+    {
+        Sound.StopLoop(songId);
+        Sound.StopLoop(ambienceId);
+        song = null;
+        Current = Mood.None;
     }
 
     protected override void Update()
@@ -146,8 +160,6 @@ public sealed class MusicDirector : Component
 
     protected override void OnDestroy()
     {
-        song?.Stop();
-        Sound.StopLoop(ambienceId);
         if (instance == this)
             instance = null;
     }
