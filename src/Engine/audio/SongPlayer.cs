@@ -49,6 +49,9 @@ public sealed class SongPlayer : IAudioGenerator
     /// <summary>Where the player is in the song, in beats from its start (0 again after each loop).</summary>
     public double Beat => beat;
 
+    /// <summary>Whether the player has ended (a song that does not loop played out, or a stopped one rang out).</summary>
+    public bool Ended { get; private set; }
+
     /// <summary>Loops completed.</summary>
     public int Passes { get; private set; }
 
@@ -144,6 +147,7 @@ public sealed class SongPlayer : IAudioGenerator
         foreach (var v in voices)
             if (v.Active)
                 return true;
+        Ended = true;
         return false;
     }
 

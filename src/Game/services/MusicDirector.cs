@@ -10,7 +10,8 @@ namespace Quen.Manager;
 /// survives scene loads): the title theme on the title, in the shop and at the present box; the
 /// match track in a match, its drums joining at the first level gained, its lead at the second,
 /// and, once the timer turns yellow (the last ten seconds), its final layer, a whole tone up and
-/// brighter; on the result a sting, a fanfare when the match beat the best score. The music fades
+/// brighter; on the result a sting, a fanfare when the match beat the best score, then the title
+/// theme again. The music fades
 /// out and holds with the pause screen. The grove's ambience plays under the title and the match.
 /// </summary>
 public sealed class MusicDirector : Component
@@ -45,6 +46,10 @@ public sealed class MusicDirector : Component
     private float ambienceGain;
     private int levelAtStart;
     private int bestAtStart;
+    private float resultAt;
+
+    /// <summary>Seconds after the end of the result's sting that the title theme comes back.</summary>
+    public const float ReturnAfterSting = 0.5f;
 
     /// <summary>The director in use, or null.</summary>
     public static MusicDirector? Instance => instance;
@@ -99,14 +104,18 @@ public sealed class MusicDirector : Component
         var status = match is { IsDestroyed: false } ? match.CurrentGameStatus : GameManager.GameStatus.Initialize;
         var mood = status switch
         {
-            GameManager.GameStatus.Playing or GameManager.GameStatus.Pause or GameManager.GameStatus.Finale => Mood.Match,
-            GameManager.GameStatus.Ended => Mood.Result,
+            GameManager.GameStatus.Playing or GameManager.GameStatus.Pause => Mood.Match,
+            // The time running out ends the match in the finale; the result shows from there.
+            GameManager.GameStatus.Finale or GameManager.GameStatus.Ended => Mood.Result,
             _ => Mood.Title,
         };
         if (mood != Current)
             Enter(mood);
         if (mood == Mood.Match && song != null)
-            Steer(song, status);
+            Steer(song);
+        // As the sting rings out, the title theme comes back under the result.
+        if (mood == Mood.Result && song == null && LastCue != null && Time.RealTime - resultAt >= LastCue.Song.LengthSeconds + ReturnAfterSting)
+            song = StartSong(MusicTracks.Title);
         Sound.MusicPaused = status == GameManager.GameStatus.Pause;
 
         float target = mood == Mood.Result ? 0f : AmbienceLevel;
@@ -134,6 +143,7 @@ public sealed class MusicDirector : Component
                 bestAtStart = BestScore.Stored;
                 break;
             case Mood.Result:
+                resultAt = Time.RealTime;
                 PlayCue(ScoreUI.TotalScore > bestAtStart ? MusicTracks.BestSting : MusicTracks.ResultSting);
                 break;
         }
@@ -146,13 +156,12 @@ public sealed class MusicDirector : Component
         return player;
     }
 
-    private void Steer(SongPlayer match, GameManager.GameStatus status)
+    private void Steer(SongPlayer match)
     {
         int gained = PlayerInformation.Instance.PlayerLevel - levelAtStart;
         match.SetLayer(MusicTracks.DrumLayer, gained >= DrumsAtLevelsGained ? 1f : 0f);
         match.SetLayer(MusicTracks.LeadLayer, gained >= LeadAtLevelsGained ? 1f : 0f);
-        bool final = status != GameManager.GameStatus.Finale && TimerUI.Instance is { IsDestroyed: false } && TimerUI.RemainingTimeSec <= FinalSeconds
-            || status == GameManager.GameStatus.Finale;
+        bool final = TimerUI.Instance is { IsDestroyed: false } && TimerUI.RemainingTimeSec <= FinalSeconds;
         match.SetLayer(MusicTracks.FinalLayer, final ? 1f : 0f);
         match.Transpose = final ? FinalLift : 0;
         match.Brightness = final ? 1.5f : 1f;

@@ -69,5 +69,6 @@ public sealed class SongPlayerTests
         var sting = new SongPlayer(new Song("sting", 120f, 2f, Instruments, loops: false).Add(new Note(0f, 1f, 60, 0)));
         var buffer = new float[Rate * 3];
         Assert.False(sting.Render(buffer));
+        Assert.True(sting.Ended);
     }
 }

@@ -93,6 +93,8 @@ public sealed class MusicTests : GameTestBase
         Assert.Equal(Mood.Result, Director.Current);
         Assert.Equal(sting, Director.LastCue!.Song.Name);
         Assert.Null(Director.Song);
+        AdvanceSeconds(Director.LastCue.Song.LengthSeconds + MusicDirector.ReturnAfterSting + 0.1f);
+        Assert.Equal("Title", Director.Song?.Song.Name);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class EngineHum : IAudioGenerator
             lp2 += g * (lp1 - lp2);
             if (level <= 0f && MathF.Abs(lp2) < 1e-5f)
                 lp1 = lp2 = 0f;
-            into[i] += lp2 * level * 0.32f;
+            into[i] += lp2 * level * 0.09f;
         }
         return true;
     }

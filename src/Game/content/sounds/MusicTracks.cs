@@ -58,6 +58,9 @@ public static class MusicTracks
     // Chords as (bass root, three tones of the chord around middle C).
     private static readonly int[] C = [36, 60, 64, 67], Am = [45, 57, 60, 64], F = [41, 53, 57, 60], G = [43, 55, 59, 62], Em = [40, 52, 55, 59], Dm = [38, 50, 53, 57];
 
+    // The title is sparse and slow; its notes are played harder to sit as loud as the match.
+    private const float TitleLift = 1.7f;
+
     private static Song MakeTitle()
     {
         int[][] bars = [C, Am, F, G, C, Em, F, G, Am, Em, F, C, Dm, G, C, G];
@@ -69,20 +72,20 @@ public static class MusicTracks
             var chord = bars[b];
             float at = b * 4;
             for (int t = 1; t < 4; t++)
-                song.Add(new Note(at, 3.9f, chord[t], Pad));
-            song.Add(new Note(at, 3.6f, chord[0], Bass, Velocity: 0.55f));
+                song.Add(new Note(at, 3.9f, chord[t], Pad, Velocity: TitleLift * 1.2f));
+            song.Add(new Note(at, 3.6f, chord[0], Bass, Velocity: TitleLift * 0.55f));
             for (int i = 0; i < arpeggio.Length; i++)
             {
                 int tone = arpeggio[i] == 4 ? chord[1] + 12 : chord[arpeggio[i]];
-                song.Add(new Note(at + i * 0.5f, 0.45f, tone + 12, Pluck, Velocity: i == 0 ? 0.65f : 0.45f));
+                song.Add(new Note(at + i * 0.5f, 0.45f, tone + 12, Pluck, Velocity: TitleLift * (i == 0 ? 0.65f : 0.45f)));
             }
             if (b % 2 == 0)
             {
-                song.Add(new Note(at, 2.5f, walk.Next(chord) + 12, Lead, Velocity: 0.8f));
-                song.Add(new Note(at + 2.5f, 1.4f, walk.Next(chord) + 12, Lead, Velocity: 0.6f));
+                song.Add(new Note(at, 2.5f, walk.Next(chord) + 12, Lead, Velocity: TitleLift * 0.8f));
+                song.Add(new Note(at + 2.5f, 1.4f, walk.Next(chord) + 12, Lead, Velocity: TitleLift * 0.6f));
             }
             else
-                song.Add(new Note(at + 2f, 1.8f, chord[3] + 24, Bell, Velocity: 0.5f));
+                song.Add(new Note(at + 2f, 1.8f, chord[3] + 24, Bell, Velocity: TitleLift * 0.5f));
         }
         return song;
     }

@@ -35,7 +35,7 @@ public sealed class SuctionHiss : IAudioGenerator
             lp1 += g * (x - lp1);
             lp2 += g * (lp1 - lp2);
             hp += 0.05f * (lp2 - hp);
-            into[i] += (lp2 - hp) * level * level * 0.16f;
+            into[i] += (lp2 - hp) * level * level * 0.1f;
         }
         return true;
     }
