@@ -127,6 +127,9 @@ public sealed class MusicDirector : Component
     private void Enter(Mood mood)
     {
         Current = mood;
+        // The title theme already playing under the result carries on into the title.
+        if (mood == Mood.Title && song?.Song == MusicTracks.Title)
+            return;
         song?.Stop();
         song = null;
         switch (mood)

@@ -98,6 +98,39 @@ public sealed class MusicTests : GameTestBase
     }
 
     [Fact]
+    public void The_title_theme_carries_on_from_the_result_into_the_title_and_the_present_box_bursts_with_a_cue()
+    {
+        StartMatch();
+        MyGameManager.Instance!.Finish();
+        AdvanceSeconds(MusicTracks.ResultSting.LengthSeconds + MusicDirector.ReturnAfterSting + 0.2f);
+        var theme = Director.Song!;
+        AppManager.Instance.GoToTitle();
+        AdvanceSeconds(0.5f);
+        Assert.Equal(Mood.Title, Director.Current);
+        Assert.Same(theme, Director.Song);
+
+        Engine.Scenes.Load(PresentBox.SceneName);
+        Step();
+        Scene.FindFirst<PresentBox>()!.OnOpen();
+        Assert.Equal("PresentCue", Director.LastCue!.Song.Name);
+        Assert.Same(theme, Director.Song);
+    }
+
+    [Fact]
+    public void A_hundred_captures_at_once_never_reach_full_scale()
+    {
+        StartMatch();
+        var nozzle = Match.SpawnedPlayer!.Transform.Find("Nozzle")!.SceneObject.GetComponent<Mossgrove.Objects.Vacuumer>()!;
+        long from = Engine.Audio.Recorder!.Length;
+        for (int i = 0; i < 100; i++)
+            nozzle.PlaySound();
+        AudioManager.Instance.PlayLevelUpSound();
+        AdvanceSeconds(1f);
+        float peak = Engine.Audio.Recorder.ToArray().Skip((int)from).Max(MathF.Abs);
+        Assert.InRange(peak, 0.3f, SoftLimiter.Ceiling);
+    }
+
+    [Fact]
     public void The_music_pauses_softly_with_the_pause_screen_and_resumes_where_it_was()
     {
         StartMatch();
