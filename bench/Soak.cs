@@ -40,8 +40,6 @@ public static class Soak
     {
         Log.ToStandardError = false;
         Log.Capture = false;
-        GameState.ResetForTests();
-        StagePlan.Current = StagePlan.Shipped;
         int errors = 0, exceptions = 0, saves = 0;
         var firstErrors = new List<string>();
         void OnLog(LogEntry e)

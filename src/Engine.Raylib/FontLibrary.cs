@@ -146,9 +146,6 @@ public sealed class FontLibrary : IDisposable
     public float Spacing(Font font, float size) =>
         font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? MathF.Max(1f, size / 10f) : 0f;
 
-    /// <summary>The characters of a text as code points (for tests and diagnostics).</summary>
-    public static int[] CodepointsOf(string text) => text.EnumerateRunes().Select(r => r.Value).ToArray();
-
     public void Dispose()
     {
         Release(fallback);

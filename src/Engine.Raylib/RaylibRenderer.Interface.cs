@@ -295,8 +295,11 @@ public sealed partial class RaylibRenderer
 
     private void DrawTextIn(in UIDrawItem item, Font font, float size, float spacing, Rectangle rect)
     {
-        float gap = Fonts.Spacing(font, size);
-        var lines = layout.Lay(font, item.Font, Fonts.Version(item.Font), item.Text, size, gap, item.Wrap ? rect.Width : 0f);
+        // A text too big for its rectangle (a longer language, a smaller screen) shrinks until it fits.
+        var fitted = layout.Fit(Fonts, font, item.Font, item.Text, size, spacing, item.Wrap, rect.Width, rect.Height);
+        size = fitted.Size;
+        float gap = fitted.Spacing;
+        var lines = fitted.Lines;
         float block = TextLayout.BlockHeight(lines.Length, size, spacing);
         var (horizontal, vertical) = Split(item.Alignment);
         float top = vertical switch

@@ -44,12 +44,10 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    private static readonly EngineMaterial DefaultMaterial = new("Default");
+    // Each renderer its own: a backend keeps its draws on the material.
+    private readonly EngineMaterial defaultMaterial = new("Default");
     private static readonly Vector4 PlainUv = new(1, 1, 0, 0);
     private readonly Dictionary<BatchKey, Batch> batches = new();
-    // Tells this renderer's batches kept with materials from another renderer's.
-    private static int renderersMade;
-    private readonly int identity = Interlocked.Increment(ref renderersMade);
     private readonly List<Batch> used = new();
     private readonly List<Batch> particleBatches = new();
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();
@@ -142,9 +140,9 @@ public sealed partial class RaylibRenderer
             if (depth > 0f && bounds.Extents.Length() * 2f * lodScale / depth < LowDetailPixels)
                 mesh = EngineMesh.LowDetail(mesh);
         }
-        var m = r.SharedMaterial ?? DefaultMaterial;
+        var m = r.SharedMaterial ?? defaultMaterial;
         // The material keeps the batches of the meshes drawn with it until one of its values changes.
-        var draws = MaterialDraws.Of(m, identity);
+        var draws = MaterialDraws.Of(m, this);
         var batch = draws.Find(mesh);
         if (batch == null)
         {
@@ -165,12 +163,14 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private sealed class MaterialDraws
     {
-        private int owner, version;
+        // The renderer whose batches these are: another renderer's draws of the material start afresh.
+        private RaylibRenderer? owner;
+        private int version;
         private EngineMesh[] meshes = new EngineMesh[2];
         private Batch[] found = new Batch[2];
         private int count;
 
-        public static MaterialDraws Of(EngineMaterial m, int renderer)
+        public static MaterialDraws Of(EngineMaterial m, RaylibRenderer renderer)
         {
             if (m.BackendData is not MaterialDraws draws)
             {

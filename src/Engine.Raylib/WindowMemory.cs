@@ -9,15 +9,21 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// states are not, so leaving fullscreen returns to the last window.
 /// Reading the window's position waits for the window system's answer, so it is read when the
 /// window was resized, once every <see cref="ReadInterval"/> otherwise (a move alone sends no
-/// event here), and whenever the owner is about to save or let go of the window.
+/// event here), and whenever the owner is about to save or let go of the window. A new placement
+/// is saved to disk soon, at most once every <see cref="SaveInterval"/> while the window moves.
 /// </summary>
 internal sealed class WindowMemory(SettingsStore settings, string prefix)
 {
     /// <summary>Milliseconds between reads while no resize says the placement changed.</summary>
     public const long ReadInterval = 1000;
 
+    /// <summary>Fewest milliseconds between two saves of a changed placement.</summary>
+    public const long SaveInterval = 1000;
+
     private WindowRect? recorded;
     private long nextRead;
+    private long nextSave;
+    private bool unsaved;
 
     private string XKey => prefix + ".X";
     private string YKey => prefix + ".Y";
@@ -43,17 +49,26 @@ internal sealed class WindowMemory(SettingsStore settings, string prefix)
         Raylib.SetWindowPosition(place.X, place.Y);
     }
 
-    /// <summary>Once a frame: notes the placement when the window was resized in it, or when <see cref="ReadInterval"/> has passed.</summary>
+    /// <summary>
+    /// Once a frame: notes the placement when the window was resized in it, or when <see cref="ReadInterval"/>
+    /// has passed, and saves the store when a noted change waits and <see cref="SaveInterval"/> has passed since the last such save.
+    /// </summary>
     public void Poll()
     {
         long now = Environment.TickCount64;
-        if (!Raylib.IsWindowResized() && now < nextRead)
+        if (Raylib.IsWindowResized() || now >= nextRead)
+        {
+            nextRead = now + ReadInterval;
+            Track();
+        }
+        if (!unsaved || now < nextSave)
             return;
-        nextRead = now + ReadInterval;
-        Track();
+        nextSave = now + SaveInterval;
+        unsaved = false;
+        settings.Save();
     }
 
-    /// <summary>Notes the window's placement now, when it changed (in memory; the store is written when the game quits).</summary>
+    /// <summary>Notes the window's placement now, when it changed (in memory; <see cref="Poll"/> saves it soon).</summary>
     public void Track()
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
@@ -63,6 +78,7 @@ internal sealed class WindowMemory(SettingsStore settings, string prefix)
         if (now == recorded || now.Width <= 0 || now.Height <= 0)
             return;
         recorded = now;
+        unsaved = true;
         settings.SetInt(XKey, now.X);
         settings.SetInt(YKey, now.Y);
         settings.SetInt(WidthKey, now.Width);

@@ -96,7 +96,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Window.Occupant = this;
         attached = true;
         Renderer.Letterbox = CurrentLetterbox();
-        RenderSystem.Ensure(engine).Backend = Renderer;
+        engine.Render.Backend = Renderer;
         engine.AddSystem(this);
 
         WindowIcon.Apply(this.options.IconPath);

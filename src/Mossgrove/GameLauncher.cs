@@ -6,7 +6,8 @@ namespace Mossgrove.App;
 /// <summary>Sets up the engine from the options, runs the game on the chosen platform and shuts it down cleanly.</summary>
 public static class GameLauncher
 {
-    public static int Run(CommandLineOptions options)
+    /// <summary>Runs the game; <paramref name="started"/> sees the engine before the game's content comes in.</summary>
+    public static int Run(CommandLineOptions options, Action<GameEngine>? started = null)
     {
         InputScript script;
         try
@@ -32,6 +33,11 @@ public static class GameLauncher
 
         // Before the log opens, so that a second game on the folder does not even touch the first one's log.
         var dataDir = DataDirectory.Resolve(options.DataDir, GameContent.DataFolderName);
+        if (DataFolderProblem(dataDir, options.DataDir != null) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
         using var folderLock = DataDirectoryLock.Acquire(dataDir);
         if (folderLock.HeldElsewhere)
         {
@@ -44,11 +50,20 @@ public static class GameLauncher
 
         try
         {
-            if (folderLock.Problem != null)
+            bool writable = CanWriteIn(dataDir);
+            if (!writable)
+                Log.Warning($"The data folder {dataDir} is read-only: the game plays, but progress will not be saved.");
+            else if (folderLock.Problem != null)
                 Log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); another game started on it would not be kept out.");
+            if (folderLock.Held)
+                SettingsStore.RemoveLeftTemporaryFiles(dataDir);
             using var engine = CreateEngine(options, dataDir);
+            if (!writable)
+                engine.Settings.TurnSavingOff();
+            using var endSignals = new EndSignals(engine);
             if (options.RecordAudioPath != null)
                 engine.Audio.StartRecording(options.RecordAudioPath);
+            started?.Invoke(engine);
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);
@@ -75,6 +90,61 @@ public static class GameLauncher
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>One line when <paramref name="dataDir"/> is a file or cannot be made (it is made here otherwise); null when it is usable.</summary>
+    private static string? DataFolderProblem(string dataDir, bool given)
+    {
+        string what;
+        if (File.Exists(dataDir))
+        {
+            what = "is a file, not a folder";
+        }
+        else
+        {
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                what = FileOnTheWay(dataDir) is { } file ? $"cannot be made: {file} is a file" : $"cannot be made ({e.Message.TrimEnd('.')})";
+            }
+        }
+        return given
+            ? $"--data-dir {dataDir} {what}; give a folder that exists or can be made."
+            : $"The data folder {dataDir} {what}; start the game with --data-dir and a folder that exists or can be made.";
+    }
+
+    // The nearest folder above that is a file, which keeps the folder from being made.
+    private static string? FileOnTheWay(string dataDir)
+    {
+        for (var above = Path.GetDirectoryName(dataDir); !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+                return above;
+            if (Directory.Exists(above))
+                return null;
+        }
+        return null;
+    }
+
+    // Whether a file can be made in the folder (a read-only folder, or one on a read-only disk, cannot take a save).
+    private static bool CanWriteIn(string dataDir)
+    {
+        try
+        {
+            var probe = Path.Combine(dataDir, $".write-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

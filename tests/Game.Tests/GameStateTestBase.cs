@@ -28,15 +28,10 @@ public abstract class GameStateTestBase : EngineHarness
 
     protected static PlayerInformation Record => PlayerInformation.Instance;
 
-    /// <summary>As if the game started again: a new engine over <paramref name="settings"/>, the game's static state cleared, the log emptied.</summary>
+    /// <summary>As if the game started again: a new engine over <paramref name="settings"/>, so the game's state fresh, the log emptied.</summary>
     protected GameEngine StartProcess(SettingsStore? settings)
     {
         Log.ClearCaptured();
-        PlayerInformation.ResetForTests();
-        ResourceManager.ResetForTests();
-        AudioManager.ResetForTests();
-        VibrationManager.ResetForTests();
-        ReviewManager.ResetForTests();
         Engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true, Settings = settings });
         // A level-up shows its pop-up from the game's templates.
         if (RegistersPopUps)
@@ -51,7 +46,7 @@ public abstract class GameStateTestBase : EngineHarness
     protected PlayerInformation LoadRecord(string fields)
     {
         StoreRecord("{\"DataVersion\":2" + (fields.Length > 0 ? "," + fields : "") + "}");
-        PlayerInformation.ResetForTests();
+        PlayerInformation.Load();
         var record = PlayerInformation.Instance;
         Log.ClearCaptured();
         return record;

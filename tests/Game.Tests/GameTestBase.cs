@@ -9,7 +9,7 @@ namespace Mossgrove.Game.Tests;
 
 /// <summary>
 /// A fresh engine with the game's content and the game scene loaded, driven frame by frame at 60 fps.
-/// The game's process-wide state is reset first; the log is captured. The stage is the small one
+/// The game's state starts afresh with the engine; the log is captured. The stage is the small one
 /// (a tenth of the props, a quarter of the bacteria) unless a test asks for the shipped one.
 /// </summary>
 public abstract class GameTestBase : EngineHarness
@@ -24,7 +24,7 @@ public abstract class GameTestBase : EngineHarness
     private readonly bool developmentBuild;
     private readonly bool shippedStage;
 
-    /// <summary>As if the game started again: the game's process-wide state reset, a new engine with the same seed, the game scene loaded.</summary>
+    /// <summary>As if the game started again: a new engine (so fresh game state) with the same seed, the game scene loaded.</summary>
     protected void Restart(bool loadGameScene = true)
     {
         Log.ClearCaptured();
@@ -32,14 +32,12 @@ public abstract class GameTestBase : EngineHarness
     }
 
     /// <summary>
-    /// Resets the game's process-wide state and starts an engine as each test gets one (it replaces
-    /// the running engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content, the
+    /// Starts an engine as each test gets one, with the game's state fresh (it replaces the running
+    /// engine): seed 7, errors rethrown, a 1080 x 1920 screen, the game's content, the
     /// small stage unless <paramref name="shippedStage"/>.
     /// </summary>
     protected static GameEngine NewEngine(bool loadGameScene = true, bool developmentBuild = false, bool shippedStage = false)
     {
-        GameState.ResetForTests();
-        StagePlan.Current = shippedStage ? StagePlan.Shipped : StagePlan.Small;
         var engine = new GameEngine(new EngineOptions
         {
             Seed = 7,
@@ -47,6 +45,7 @@ public abstract class GameTestBase : EngineHarness
             LayerNames = StageLayers.Names,
             Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920, IsDevelopmentBuild = developmentBuild },
         });
+        StagePlan.Current = shippedStage ? StagePlan.Shipped : StagePlan.Small;
         GameContent.Register(engine);
         if (loadGameScene)
             engine.Scenes.Load(GameContent.GameSceneName);

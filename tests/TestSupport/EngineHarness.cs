@@ -5,7 +5,7 @@ namespace Mossgrove.Testing;
 /// <summary>
 /// What every headless test shares: the log captured and kept off stderr, frames of 1/60 s, and the
 /// guard that a test fails when it logged an error it did not declare with <see cref="ExpectError"/>
-/// (or declared one that never came). The test's engine is closed first, so errors logged while
+/// (or declared one that never came). Each test has a log of its own (tests run side by side). The test's engine is closed first, so errors logged while
 /// closing count too.
 /// </summary>
 public abstract class EngineHarness : IDisposable
@@ -18,6 +18,8 @@ public abstract class EngineHarness : IDisposable
 
     protected EngineHarness()
     {
+        // Tests run side by side: each keeps its own log.
+        Log.Isolate();
         Log.ToStandardError = false;
         Log.Capture = true;
         Log.ClearCaptured();

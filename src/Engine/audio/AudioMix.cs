@@ -67,11 +67,29 @@ public sealed class AudioMix
     /// <summary>Linear gain over everything, 0 to 1; it applies at once (the sound switch cuts, bus volumes glide).</summary>
     public float MasterGain { get => master; set => master = Clamp01(value); }
 
-    /// <summary>Linear gain of the music bus, 0 to 1.</summary>
-    public float MusicGain { get => musicGain; set => musicGain = Clamp01(value); }
+    /// <summary>Linear gain of the music bus, 0 to 1; it glides there, or starts there before anything was mixed.</summary>
+    public float MusicGain
+    {
+        get => musicGain;
+        set
+        {
+            musicGain = Clamp01(value);
+            if (Position == 0)
+                musicNow = musicGain;
+        }
+    }
 
-    /// <summary>Linear gain of the effects bus, 0 to 1.</summary>
-    public float EffectsGain { get => effectsGain; set => effectsGain = Clamp01(value); }
+    /// <summary>Linear gain of the effects bus, 0 to 1; it glides there, or starts there before anything was mixed.</summary>
+    public float EffectsGain
+    {
+        get => effectsGain;
+        set
+        {
+            effectsGain = Clamp01(value);
+            if (Position == 0)
+                effectsNow = effectsGain;
+        }
+    }
 
     /// <summary>Music fades out over <see cref="PauseFadeSeconds"/> and holds its place; false fades it back in from there.</summary>
     public bool MusicPaused { get; set; }

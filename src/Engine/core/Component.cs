@@ -129,15 +129,6 @@ public abstract partial class Component
             routine.Stop();
     }
 
-    /// <summary>Stops every routine of this component.</summary>
-    public void StopAllRoutines()
-    {
-        if (routines == null)
-            return;
-        foreach (var r in routines.ToArray())
-            r.Stop();
-    }
-
     /// <summary>Destroys an object at the end of the frame (with its children).</summary>
     public static void Destroy(SceneObject? obj) => obj?.Destroy();
 

@@ -11,7 +11,9 @@ namespace Mossgrove.Engine;
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
-    private static GameEngine? current;
+    // The running engine of this flow of control: the window's one engine, or each test's own
+    // while tests run side by side.
+    private static readonly AsyncLocal<GameEngine?> current = new();
 
     private readonly EngineOptions options;
     private Random random;
@@ -19,20 +21,20 @@ public sealed partial class GameEngine : IDisposable
     private bool disposed;
 
     /// <summary>The running engine.</summary>
-    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running: create one with new GameEngine(options).");
+    public static GameEngine Current => current.Value ?? throw new InvalidOperationException("No engine is running: create one with new GameEngine(options).");
 
     /// <summary>Whether an engine is running.</summary>
-    public static bool IsRunning => current != null;
+    public static bool IsRunning => current.Value != null;
 
-    /// <summary>Creates the engine and makes it the running one (replacing any other).</summary>
+    /// <summary>Creates the engine and makes it the running one of this flow of control (replacing the one it had).</summary>
     public GameEngine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
         // Options that are wrong throw here, before the running engine is replaced.
         LayerNames = new LayerNames(this.options.LayerNames);
         DataPath = ResolveDataPath(this.options);
-        current?.Dispose();
-        current = this;
+        current.Value?.Dispose();
+        current.Value = this;
         random = new Random(this.options.Seed ?? Environment.TickCount);
         Settings = this.options.Settings ?? (DataPath != null ? SettingsStore.InDirectory(DataPath) : SettingsStore.InMemory());
         Application = new ApplicationState(this, this.options.Application);
@@ -65,6 +67,19 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The random generator behind <see cref="Rand"/>.</summary>
     internal Random Random => random;
+
+    // The values of the game's EngineLocal fields, by their index.
+    private object?[] locals = [];
+
+    internal object? LocalBox(int index) => index < locals.Length ? locals[index] : null;
+
+    internal T AddLocal<T>(int index, T box) where T : class
+    {
+        if (index >= locals.Length)
+            Array.Resize(ref locals, Math.Max(index + 1, locals.Length * 2));
+        locals[index] = box;
+        return box;
+    }
 
     /// <summary>Restarts the random generator from <paramref name="seed"/>.</summary>
     public void Reseed(int seed) => random = new Random(seed);
@@ -136,7 +151,7 @@ public sealed partial class GameEngine : IDisposable
             return;
         disposed = true;
         DisposeSystems();
-        if (current == this)
-            current = null;
+        if (current.Value == this)
+            current.Value = null;
     }
 }

@@ -39,7 +39,6 @@ public sealed partial class InputState
 
     public bool GetPadButton(PadButton button) => pad[(int)button];
     public bool GetPadButtonDown(PadButton button) => pad[(int)button] && !previousPad[(int)button] && !padTaken[(int)button];
-    public bool GetPadButtonUp(PadButton button) => !pad[(int)button] && previousPad[(int)button];
 
     /// <summary>Whether any key or pad button went down this frame (before anything took it).</summary>
     public bool AnyPressThisFrame

@@ -139,26 +139,12 @@ public sealed partial class Transform : Component
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Sets position and rotation in the world at once.</summary>
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
-
-    /// <summary>Moves by <paramref name="translation"/> in world space.</summary>
-    public void Translate(Vector3 translation) => Position += translation;
-
     /// <summary>Rotates by Euler angles in degrees about the local axes (z, then x, then y).</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Euler.ToQuaternion(eulerDegrees);
 
     /// <summary>Rotates by <paramref name="degrees"/> about an axis given in local space.</summary>
     public void Rotate(Vector3 localAxis, float degrees) =>
         LocalRotation = localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), degrees * MathF.PI / 180f);
-
-    /// <summary>Rotates by <paramref name="degrees"/> about an axis given in world space.</summary>
-    public void RotateWorld(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), degrees * MathF.PI / 180f) * Rotation;
 
     /// <summary>Turns so that forward points at <paramref name="target"/>, keeping up near <paramref name="worldUp"/>.</summary>
     public void LookAt(Vector3 target, Vector3? worldUp = null)
@@ -200,8 +186,6 @@ public sealed partial class Transform : Component
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
     /// <summary>Rotates a world direction into local space (no scale).</summary>
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-    /// <summary>Transforms a local vector with rotation and scale, no translation.</summary>
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
 
     /// <summary>The direct child called <paramref name="name"/>, or a path "a/b/c" of children; null if none.</summary>
     public Transform? Find(string name)
@@ -232,8 +216,6 @@ public sealed partial class Transform : Component
                 return true;
         return false;
     }
-
-    public int GetSiblingIndex() => parent == null ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0 : parent.children.IndexOf(this);
 
     public void SetAsLastSibling()
     {

@@ -24,5 +24,5 @@ public abstract partial class Component
     internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     /// <summary>The physics reports this component's type listens to.</summary>
-    internal PhysicsHooks PhysicsHooks => physicsHooks ??= PhysicsHookTable.For(GetType());
+    internal PhysicsHooks PhysicsHooks => physicsHooks ??= ComponentHookTable.PhysicsFor(GetType());
 }

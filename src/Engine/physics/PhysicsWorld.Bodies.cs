@@ -8,8 +8,18 @@ public sealed partial class PhysicsWorld
 {
     private int nextColliderId;
 
-    private readonly List<PhysicsBody> bodies = new();
-    private readonly List<Collider> triggers = new();
+    private readonly IndexedList<PhysicsBody, BodyPlace> bodies = new();
+    private readonly IndexedList<Collider, TriggerPlace> triggers = new();
+
+    private struct BodyPlace : IListPlace<PhysicsBody>
+    {
+        public static ref int Of(PhysicsBody body) => ref body.Index;
+    }
+
+    private struct TriggerPlace : IListPlace<Collider>
+    {
+        public static ref int Of(Collider trigger) => ref trigger.triggerIndex;
+    }
     private readonly List<Collider> orphans = new();
     private readonly List<PhysicsBody> dirtyBodies = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
@@ -171,7 +181,6 @@ public sealed partial class PhysicsWorld
 
     private void AddToList(PhysicsBody body)
     {
-        body.Index = bodies.Count;
         bodies.Add(body);
         body.Watcher = this;
         body.Root.AddListener(body);
@@ -179,14 +188,8 @@ public sealed partial class PhysicsWorld
 
     private void RemoveNative(PhysicsBody body)
     {
-        if (body.Index < 0)
+        if (!bodies.Remove(body))
             return;
-        int last = bodies.Count - 1;
-        var moved = bodies[last];
-        bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        bodies.RemoveAt(last);
-        body.Index = -1;
         body.Root.RemoveListener(body);
         body.Watcher = null;
         world.Remove(body.Native);

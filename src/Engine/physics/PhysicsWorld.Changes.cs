@@ -9,21 +9,13 @@ public sealed partial class PhysicsWorld
     {
         if (c.triggerIndex >= 0)
             return;
-        c.triggerIndex = triggers.Count;
         triggers.Add(c);
         searchEveryTrigger = true;
     }
 
     private void RemoveTrigger(Collider c)
     {
-        if (c.triggerIndex < 0)
-            return;
-        int last = triggers.Count - 1;
-        var moved = triggers[last];
-        triggers[c.triggerIndex] = moved;
-        moved.triggerIndex = c.triggerIndex;
-        triggers.RemoveAt(last);
-        c.triggerIndex = -1;
+        triggers.Remove(c);
     }
 
     /// <summary>Drops the contacts of a body and wakes what touched it, so a pair that may no longer meet is tested afresh.</summary>

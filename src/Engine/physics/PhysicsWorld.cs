@@ -83,6 +83,28 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Bodies the simulation moves at the moment (not asleep, not static).</summary>
     internal int AwakeBodyCount => world.RigidBodies.ActiveCount;
 
+    // The simulation's worker threads are one pool for the whole process. An engine that finds it
+    // busy with another engine's step (tests run side by side) steps on its own thread instead:
+    // the result is the same bit for bit.
+    private static readonly object workers = new();
+
+    private void Simulate(float step)
+    {
+        if (Multithreaded && Monitor.TryEnter(workers))
+        {
+            try
+            {
+                world.Step(step, true);
+            }
+            finally
+            {
+                Monitor.Exit(workers);
+            }
+            return;
+        }
+        world.Step(step, false);
+    }
+
     protected override void OnPhysicsStep(float step)
     {
         if (disposed)
@@ -91,7 +113,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplyPendingMotion(step);
         contactEvents.Clear();
         if (bodies.Count > 0)
-            world.Step(step, Multithreaded);
+            Simulate(step);
         FinishKinematicMoves();
         WriteBackPoses();
         FindTriggerPairs();

@@ -56,6 +56,12 @@ public sealed class AdvertClient : EngineSystem
     /// <summary>Whether an advert on screen shows its <see cref="AdvertOverlay"/> (on by default).</summary>
     public bool ShowsOverlay { get; set; } = true;
 
+    /// <summary>The overlay's heading, in the interface's language (set by the game before <see cref="Show"/>).</summary>
+    public string OverlayTitle { get; set; } = "TEST ADVERT";
+
+    /// <summary>The overlay's line under the heading; null shows the placement.</summary>
+    public string? OverlayCaption { get; set; }
+
     /// <summary>The advert on screen, or null.</summary>
     public AdvertShow? Current { get; private set; }
 
@@ -140,7 +146,7 @@ public sealed class AdvertClient : EngineSystem
         Current = show;
         pending.Add(new Notification(NotificationKind.Started, placement, null));
         if (ShowsOverlay)
-            overlay = AdvertOverlay.Open(show);
+            overlay = AdvertOverlay.Open(show, OverlayTitle, OverlayCaption ?? show.Placement);
         ShowStarted?.Invoke(show);
     }
 

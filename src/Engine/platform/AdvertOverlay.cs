@@ -34,7 +34,7 @@ public sealed class AdvertOverlay : Component
     public AdvertShow? Show { get; private set; }
 
     /// <summary>Builds the overlay of <paramref name="show"/> in the active scene, kept across scene loads.</summary>
-    internal static AdvertOverlay Open(AdvertShow show)
+    internal static AdvertOverlay Open(AdvertShow show, string title, string caption)
     {
         var root = new SceneObject(ObjectName);
         root.AddComponent<RectTransform>().Stretch();
@@ -50,8 +50,8 @@ public sealed class AdvertOverlay : Component
         card.Color = Card;
         card.RaycastTarget = false;
 
-        Label(card.SceneObject, "TestAdvertTitle", "TEST ADVERT", 96f, Bright, new Vector2(0f, 220f), bold: true);
-        Label(card.SceneObject, "TestAdvertPlacement", show.Placement, 44f, Soft, new Vector2(0f, 110f), bold: false);
+        Label(card.SceneObject, "TestAdvertTitle", title, 96f, Bright, new Vector2(0f, 220f), bold: true);
+        Label(card.SceneObject, "TestAdvertPlacement", caption, 44f, Soft, new Vector2(0f, 110f), bold: false);
         overlay.countdown = Label(card.SceneObject, "TestAdvertCountdown", "", 200f, Bright, new Vector2(0f, -90f), bold: true);
 
         var track = Element(card.SceneObject, "TestAdvertTrack", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(700f, 36f)).AddComponent<Image>();

@@ -43,10 +43,14 @@ public sealed class ApplicationState
         set => safeArea = value;
     }
 
-    /// <summary>Set by <see cref="Quit"/>; the platform's loop ends after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    // Volatile: the request may come from another thread (the process asked to end).
+    private volatile bool quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/>; the platform's loop ends after the frame.</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Asks the platform's loop to end after the frame; safe from any thread.</summary>
+    public void Quit() => quitRequested = true;
 
     internal GameEngine Engine => engine;
 }

@@ -11,11 +11,19 @@ namespace Mossgrove.Engine;
 /// <c>{"int":{"UseSound":1},"float":{},"string":{"SaveData":"{...}"}}</c>.
 /// <see cref="Save"/> writes a temporary file of its own beside it (<c>&lt;file&gt;.&lt;process&gt;-&lt;random&gt;.tmp</c>),
 /// flushes it to disk and renames it over the file, so a crash leaves either the old file or the
-/// new one, and no process ever touches another's temporary file.
+/// new one, and no process ever touches a temporary file of another that still runs (those of
+/// ended ones go with <see cref="RemoveLeftTemporaryFiles"/>).
 /// A value of the wrong kind is left out alone, with a warning naming it. A file that is not a
 /// JSON object is renamed to <c>&lt;file&gt;.bad-yyyyMMdd-HHmmss</c>, a warning is logged and the
-/// store starts empty. A file that exists but cannot be read is left where it is: one error is
-/// logged, the store starts empty and is never saved over it.
+/// store starts empty. A section or key given twice is damage too: a copy of the file is kept the
+/// same way, a warning names what was repeated and the first occurrence is used. A file that
+/// cannot be read (no permission, not a regular file, larger than <see cref="MaxFileBytes"/>) is
+/// left where it is: one error is logged, the store starts empty and is never saved over it.
+/// </para>
+/// <para>
+/// <see cref="Save"/> writes only when a value changed since the file was read or written, and
+/// never silently over a file another program changed meanwhile: that file is kept as
+/// <c>&lt;file&gt;.replaced-yyyyMMdd-HHmmss</c> with a warning first.
 /// </para>
 /// </summary>
 public sealed class SettingsStore
@@ -23,12 +31,25 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>Largest settings file read or written (64 MB): no real store comes near it.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
-    private readonly Func<string, byte[]> readFile = File.ReadAllBytes;
+    private readonly Func<string, byte[]> readFile = ReadSettingsFile;
+
+    // Rises with every change of a value; the file is written only when it moved since the last read or write.
+    private long changes;
+    private long changesOnDisk;
+
+    // The file as this store last read or wrote it, to tell when another program changed it since.
+    private SettingsDiskState onDisk = SettingsDiskState.Missing;
+
+    // Set when saving is off for the whole run (a read-only data folder), with the one warning given already.
+    private bool savingOff;
 
     // Set when the file could not be read, or was damaged and could not be moved aside: saving would destroy it.
     private bool keepOffFile;
@@ -38,7 +59,7 @@ public sealed class SettingsStore
 
     /// <summary>A store kept in <paramref name="filePath"/>; reads the file now (see <see cref="Load"/>).</summary>
     public SettingsStore(string filePath)
-        : this(filePath, File.ReadAllBytes)
+        : this(filePath, ReadSettingsFile)
     {
     }
 
@@ -90,8 +111,11 @@ public sealed class SettingsStore
     {
         lock (gate)
         {
-            DeleteUnlocked(Checked(key));
+            if (ints.TryGetValue(Checked(key), out var held) && held == value)
+                return;
+            DeleteUnlocked(key);
             ints[key] = value;
+            changes++;
         }
     }
 
@@ -100,8 +124,11 @@ public sealed class SettingsStore
     {
         lock (gate)
         {
-            DeleteUnlocked(Checked(key));
+            if (floats.TryGetValue(Checked(key), out var held) && held.Equals(value))
+                return;
+            DeleteUnlocked(key);
             floats[key] = value;
+            changes++;
         }
     }
 
@@ -111,8 +138,11 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(value);
         lock (gate)
         {
-            DeleteUnlocked(Checked(key));
+            if (strings.TryGetValue(Checked(key), out var held) && string.Equals(held, value, StringComparison.Ordinal))
+                return;
+            DeleteUnlocked(key);
             strings[key] = value;
+            changes++;
         }
     }
 
@@ -134,11 +164,16 @@ public sealed class SettingsStore
     public void DeleteAll()
     {
         lock (gate)
-        {
-            ints.Clear();
-            floats.Clear();
-            strings.Clear();
-        }
+            ClearUnlocked();
+    }
+
+    private void ClearUnlocked()
+    {
+        if (ints.Count + floats.Count + strings.Count > 0)
+            changes++;
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
     }
 
     /// <summary>
@@ -149,44 +184,116 @@ public sealed class SettingsStore
     public event Action? Saving;
 
     /// <summary>
-    /// Writes every value to <see cref="FilePath"/> atomically, creating its directory if needed.
-    /// A failure (disk full, read-only folder) is logged as an error and the values stay in memory;
-    /// nothing is thrown.
+    /// Writes every value to <see cref="FilePath"/> atomically, creating its directory if needed,
+    /// when a value changed since the file was last read or written. When another program changed
+    /// the file since, that file is kept beside as <c>&lt;file&gt;.replaced-&lt;time&gt;</c> with a warning
+    /// before this store's file is written. A failure of any kind (disk full, read-only folder,
+    /// values too large for a file, a <see cref="Saving"/> handler that throws) is logged as one
+    /// error, the old file stays and the values stay in memory; nothing is thrown.
     /// </summary>
     public void Save()
     {
-        Saving?.Invoke();
+        try
+        {
+            Saving?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not gather a value to save in {FilePath ?? "the settings"} ({e.GetType().Name}: {e.Message}); saving the others.");
+        }
         if (FilePath == null)
             return;
         lock (gate)
         {
+            if (savingOff)
+                return;
             if (keepOffFile)
             {
                 if (!keepOffFileReported)
                     Log.Error($"Settings not saved: {FilePath} is damaged and could not be moved aside; move it away to save again.");
                 return;
             }
-            var bytes = SettingsStoreFile.Write(ints, floats, strings);
-            var temporary = TemporaryPath();
-            bool made = false;
+            if (changes == changesOnDisk)
+                return;
+            string? temporary = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                var bytes = Serialise();
+                if (onDisk.Holds(bytes))
                 {
-                    made = true;
+                    // Changed and changed back: the file already says it all.
+                    changesOnDisk = changes;
+                    return;
+                }
+                if (!KeepForeignChange())
+                    return;
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var path = TemporaryPath();
+                using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    temporary = path;
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
-                File.Move(temporary, FilePath, overwrite: true);
+                File.Move(path, FilePath, overwrite: true);
+                temporary = null;
+                onDisk = SettingsDiskState.Of(FilePath, bytes);
+                changesOnDisk = changes;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Log.Error($"Could not save settings to {FilePath} ({e.Message}); the values are kept in memory.");
-                if (made)
+                Log.Error($"Could not save settings to {FilePath} ({e.Message}); kept the old file, and the values in memory.");
+                if (temporary != null)
                     TryDelete(temporary);
             }
         }
+    }
+
+    /// <summary>
+    /// Turns saving off for the rest of the run, quietly: the caller has warned once that nothing
+    /// will be saved (a read-only data folder). Values still change in memory.
+    /// </summary>
+    public void TurnSavingOff()
+    {
+        lock (gate)
+            savingOff = true;
+    }
+
+    private byte[] Serialise()
+    {
+        // Every character is at least a byte of the file: a store that cannot fit is refused before it is written out.
+        long least = 0;
+        foreach (var (key, value) in strings)
+            least += key.Length + value.Length;
+        if (least > MaxFileBytes)
+            throw new IOException($"the values would make a file larger than {MaxFileBytes / (1024 * 1024)} MB, which is never read back");
+        var bytes = SettingsStoreFile.Write(ints, floats, strings);
+        if (bytes.Length > MaxFileBytes)
+            throw new IOException($"the values would make a file larger than {MaxFileBytes / (1024 * 1024)} MB, which is never read back");
+        return bytes;
+    }
+
+    // True when the file may be written: it is as this store last saw it, or whatever another program put there was kept aside.
+    private bool KeepForeignChange()
+    {
+        if (onDisk.StillOn(FilePath!, readFile))
+            return true;
+        var kept = StampedPath(".replaced-");
+        try
+        {
+            // A copy, so that the file stays in place should this save fail; a pipe or a device is only moved.
+            if (FileKind.NotARegularFile(FilePath!) == null)
+                File.Copy(FilePath!, kept);
+            else
+                File.Move(FilePath!, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {FilePath} was changed by another program since this game read it, and could not be kept aside ({e.Message}); not saved, so that file stays as it is.");
+            return false;
+        }
+        Log.Warning($"Settings file {FilePath} was changed by another program since this game read it; kept that file as {kept} and saved this game's settings.");
+        return true;
     }
 
     /// <summary>
@@ -199,9 +306,10 @@ public sealed class SettingsStore
             return;
         lock (gate)
         {
-            DeleteAll();
+            ClearUnlocked();
             keepOffFile = false;
             keepOffFileReported = false;
+            onDisk = SettingsDiskState.Missing;
             byte[] bytes;
             try
             {
@@ -209,34 +317,44 @@ public sealed class SettingsStore
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
+                changesOnDisk = changes;
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 keepOffFile = true;
                 keepOffFileReported = true;
-                Log.Error($"Settings file {FilePath} cannot be read ({e.Message}); left it as it is and started with empty settings, which will not be saved over it. Make it readable and start again.");
+                Log.Error($"Settings file {FilePath} cannot be read ({e.Message}); left it as it is and started with empty settings, which will not be saved over it. Make it a readable settings file, or move it away, and start again.");
                 return;
             }
+            onDisk = SettingsDiskState.Of(FilePath, bytes);
             var dropped = new List<string>();
-            var reason = SettingsStoreFile.Read(bytes, ints, floats, strings, dropped);
+            var repeated = new List<string>();
+            var reason = SettingsStoreFile.Read(bytes, ints, floats, strings, dropped, repeated);
             if (reason != null)
             {
-                DeleteAll();
+                ClearUnlocked();
                 MoveAside(reason);
+                changesOnDisk = changes;
                 return;
             }
+            changesOnDisk = changes;
             foreach (var what in dropped)
                 Log.Warning($"Settings file {FilePath}: {what}; left that out and kept the other settings.");
+            if (repeated.Count > 0)
+                CopyAside(repeated);
         }
     }
 
+    private static byte[] ReadSettingsFile(string path) => BoundedFile.Read(path, MaxFileBytes);
+
     private void MoveAside(string reason)
     {
-        var backup = BackupPath();
+        var backup = StampedPath(".bad-");
         try
         {
             File.Move(FilePath!, backup);
+            onDisk = SettingsDiskState.Missing;
             Log.Warning($"Settings file {FilePath} is damaged ({reason}); kept it as {backup} and started with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -246,13 +364,102 @@ public sealed class SettingsStore
         }
     }
 
-    private string BackupPath()
+    // A repeat is read past, so the file as it is must be kept before the next save writes the first of each.
+    private void CopyAside(List<string> repeated)
     {
-        var stem = FilePath + ".bad-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var what = string.Join(", ", repeated);
+        var backup = StampedPath(".bad-");
+        try
+        {
+            File.Copy(FilePath!, backup);
+            // Written at the next save, even if nothing else changes.
+            changes++;
+            Log.Warning($"Settings file {FilePath} is damaged ({what} given twice); kept a copy as {backup} and used the first of each.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            keepOffFile = true;
+            Log.Warning($"Settings file {FilePath} is damaged ({what} given twice) and no copy could be kept ({e.Message}); used the first of each and will not save over it.");
+        }
+    }
+
+    private string StampedPath(string kind)
+    {
+        var stem = FilePath + kind + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = stem;
         for (var n = 2; File.Exists(path); n++)
             path = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         return path;
+    }
+
+    /// <summary>
+    /// Removes the temporary files of the settings file in <paramref name="directory"/> whose saving
+    /// process no longer runs (a crash during a save leaves one), with one info line when there were
+    /// any; returns how many went. Only the holder of the directory's lock may call it: no other game
+    /// can then be saving there. Files of running processes and files of other names stay.
+    /// </summary>
+    public static int RemoveLeftTemporaryFiles(string directory)
+    {
+        int removed = 0;
+        IEnumerable<string> candidates;
+        try
+        {
+            candidates = Directory.EnumerateFiles(directory, FileName + ".*.tmp").ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (var path in candidates)
+        {
+            if (SavingProcess(Path.GetFileName(path)) is not int pid || IsRunning(pid))
+                continue;
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start.
+            }
+        }
+        if (removed > 0)
+            Log.Info($"Removed {removed.ToString(CultureInfo.InvariantCulture)} temporary settings file{(removed == 1 ? "" : "s")} in {directory} left by games that ended while saving.");
+        return removed;
+    }
+
+    // The process id in "settings.json.<pid>-<8 hex digits>.tmp", the name TemporaryPath gives; null for any other name.
+    private static int? SavingProcess(string name)
+    {
+        if (name.Length < FileName.Length + 1 + ".tmp".Length)
+            return null;
+        var middle = name.AsSpan(FileName.Length + 1, name.Length - FileName.Length - 1 - ".tmp".Length);
+        int dash = middle.IndexOf('-');
+        if (dash <= 0 || middle.Length - dash - 1 != 8 || !int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+            return null;
+        foreach (var c in middle[(dash + 1)..])
+            if (!char.IsAsciiHexDigitLower(c))
+                return null;
+        return pid;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Cannot tell: keep its file.
+            return true;
+        }
     }
 
     // Unique to this process and this save, so that a save never opens or deletes a file another process is writing.
@@ -261,9 +468,8 @@ public sealed class SettingsStore
 
     private void DeleteUnlocked(string key)
     {
-        ints.Remove(key);
-        floats.Remove(key);
-        strings.Remove(key);
+        if (ints.Remove(key) | floats.Remove(key) | strings.Remove(key))
+            changes++;
     }
 
     private static string Checked(string key)

@@ -51,13 +51,16 @@ internal static class SettingsStoreFile
     /// the file is a JSON object, else a short reason why it is damaged as a whole (the maps are
     /// then left partly filled). A value of the wrong kind, a member other than the three maps, or
     /// a key already held by another kind is left out alone, with a reason added to <paramref name="dropped"/>.
+    /// A member given again at the top level, or a key given again within one map, is read past (the
+    /// first stands) and named in <paramref name="repeated"/>. Never throws for any bytes.
     /// </summary>
     public static string? Read(
         byte[] bytes,
         Dictionary<string, int> ints,
         Dictionary<string, float> floats,
         Dictionary<string, string> strings,
-        List<string> dropped)
+        List<string> dropped,
+        List<string> repeated)
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -68,8 +71,15 @@ internal static class SettingsStoreFile
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return "the top level is not an object";
+            var members = new HashSet<string>(StringComparer.Ordinal);
+            var keys = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
+                if (!members.Add(member.Name))
+                {
+                    repeated.Add($"\"{member.Name}\"");
+                    continue;
+                }
                 if (member.Name is not ("int" or "float" or "string"))
                 {
                     dropped.Add($"unknown member \"{member.Name}\"");
@@ -80,8 +90,14 @@ internal static class SettingsStoreFile
                     dropped.Add($"\"{member.Name}\" is {Describe(member.Value)}, not a map of keys");
                     continue;
                 }
+                keys.Clear();
                 foreach (var entry in member.Value.EnumerateObject())
                 {
+                    if (!keys.Add(entry.Name))
+                    {
+                        repeated.Add($"{member.Name} \"{entry.Name}\"");
+                        continue;
+                    }
                     var reason = Clash(member.Name, entry.Name, ints, floats, strings) ?? member.Name switch
                     {
                         "int" => ReadInt(entry, ints),
@@ -97,6 +113,11 @@ internal static class SettingsStoreFile
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or text that is not valid UTF-8 is found only when it is turned into a string.
+            return "not valid UTF-8: " + e.Message;
         }
     }
 
@@ -132,7 +153,7 @@ internal static class SettingsStoreFile
         return null;
     }
 
-    /// <summary>A key holds one value; the first kind read keeps it (a repeat within one kind keeps the last value, as JSON readers do).</summary>
+    /// <summary>A key holds one value; the first kind read keeps it.</summary>
     private static string? Clash(string kind, string key, Dictionary<string, int> ints,
         Dictionary<string, float> floats, Dictionary<string, string> strings)
     {

@@ -79,12 +79,6 @@ public readonly struct Color : IEquatable<Color>
     /// <summary>Exact channel inequality.</summary>
     public static bool operator !=(Color a, Color b) => !a.Equals(b);
 
-    /// <summary>The channels as a vector (R, G, B, A).</summary>
-    public Vector4 ToVector4() => new(R, G, B, A);
-
-    /// <summary>Makes a colour from a vector (R, G, B, A).</summary>
-    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
     /// <summary>Makes a colour from bytes 0..255.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -17,12 +17,6 @@ public sealed class Material
     /// <summary>Name of the emission texture property.</summary>
     public const string EmissionMapProperty = "_EmissionMap";
 
-    /// <summary>Name of the colour property.</summary>
-    public const string ColorProperty = "_Color";
-
-    /// <summary>Name of the emission colour property.</summary>
-    public const string EmissionColorProperty = "_EmissionColor";
-
     /// <summary>The keyword that switches the emission on.</summary>
     public const string EmissionKeyword = "_EMISSION";
 
@@ -146,9 +140,6 @@ public sealed class Material
         _ => null,
     };
 
-    public bool HasProperty(string property) =>
-        property is MainTextureProperty or EmissionMapProperty or ColorProperty or EmissionColorProperty;
-
     /// <summary>Sets the offset of a texture property; only "_MainTex" scrolls.</summary>
     public void SetTextureOffset(string property, Vector2 offset)
     {
@@ -156,26 +147,6 @@ public sealed class Material
             throw new ArgumentException($"Only '{MainTextureProperty}' has an offset, not '{property}'.", nameof(property));
         MainTextureOffset = offset;
     }
-
-    public Vector2 GetTextureOffset(string property) => property == MainTextureProperty ? mainTextureOffset : Vector2.Zero;
-
-    /// <summary>Sets a colour property ("_Color" or "_EmissionColor").</summary>
-    public void SetColor(string property, Color value)
-    {
-        switch (property)
-        {
-            case ColorProperty: Color = value; break;
-            case EmissionColorProperty: EmissionColor = value; break;
-            default: throw new ArgumentException($"A material has no colour property '{property}'.", nameof(property));
-        }
-    }
-
-    public Color GetColor(string property) => property switch
-    {
-        ColorProperty => color,
-        EmissionColorProperty => emissionColor,
-        _ => Color.Clear,
-    };
 
     public override string ToString() => Name;
 }

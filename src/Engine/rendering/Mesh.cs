@@ -7,17 +7,18 @@ namespace Mossgrove.Engine.Rendering;
 /// object's own (left-handed) space. A triangle (a, b, c) faces the side its cross product
 /// (b - a) x (c - a) points to; the back is not drawn. Texture coordinates have v = 0 at the bottom
 /// of the picture. After changing the arrays call <see cref="MarkChanged"/> so the platform uploads again.
-/// The primitives (<see cref="Box"/>, <see cref="Sphere"/>, ...) are shared instances: do not change them.
+/// The primitives (<see cref="Box"/>, <see cref="Sphere"/>, ...) are shared by every engine and
+/// frozen (<see cref="Freeze"/>): build a copy to change one.
 /// </summary>
 public sealed class Mesh
 {
     /// <summary>Largest vertex count the platform draws in one mesh (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
-    private Vector3[] vertices;
-    private Vector3[] normals;
-    private Vector2[] uvs;
-    private int[] indices;
+    private readonly Vector3[] vertices;
+    private readonly Vector3[] normals;
+    private readonly Vector2[] uvs;
+    private readonly int[] indices;
 
     /// <summary>Makes a mesh. Missing normals are computed from the triangles; missing texture coordinates are zero.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
@@ -33,7 +34,33 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ThrowIfFrozen();
+            name = value;
+        }
+    }
+
+    private string name = "";
+
+    /// <summary>Whether the mesh can no longer change: a primitive, or a mesh made to be shared by engines.</summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Makes the mesh unchangeable from here on (changing it throws), so engines may share it.</summary>
+    public Mesh Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"Mesh '{name}' is shared by every engine and cannot change: build a copy to change it.");
+    }
     public Vector3[] Vertices => vertices;
     public Vector3[] Normals => normals;
     public Vector2[] UVs => uvs;
@@ -53,35 +80,18 @@ public sealed class Mesh
     /// <summary>Left for the platform's own handle of this mesh (its GPU copy).</summary>
     public object? PlatformHandle { get; set; }
 
-    /// <summary>Replaces the arrays (all of the same vertex count) and marks the mesh changed.</summary>
-    public void SetData(Vector3[] newVertices, int[] newIndices, Vector3[]? newNormals = null, Vector2[]? newUvs = null)
-    {
-        vertices = newVertices;
-        indices = newIndices;
-        normals = newNormals ?? new Vector3[newVertices.Length];
-        uvs = newUvs ?? new Vector2[newVertices.Length];
-        Validate();
-        if (newNormals == null)
-            RecalculateNormals();
-        MarkChanged();
-    }
-
     /// <summary>Recomputes the bounds and tells the platform to upload again.</summary>
     public void MarkChanged()
     {
+        ThrowIfFrozen();
         RecalculateBounds();
         Version++;
-        Interlocked.Increment(ref changes);
     }
-
-    private static int changes;
-
-    /// <summary>Rises whenever any mesh changes in place: the renderers drawing it have new bounds.</summary>
-    internal static int Changes => Volatile.Read(ref changes);
 
     /// <summary>Smooth normals: the area-weighted sum of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
+        ThrowIfFrozen();
         Array.Clear(normals);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
@@ -110,31 +120,34 @@ public sealed class Mesh
                 throw new ArgumentException($"Mesh '{Name}': index {i} outside {vertices.Length} vertices.");
     }
 
+    // Made once for the process: every caller gets the first one made, even when engines start side by side.
+    private static Mesh Shared(ref Mesh? slot, Func<Mesh> make) => LazyInitializer.EnsureInitialized(ref slot, make);
+
     private static Mesh? box, sphere, cylinder, cone, capsule, plane, quad, disc;
 
     /// <summary>A cube of size 1 centred on the origin.</summary>
-    public static Mesh Box() => box ??= PrimitiveMeshes.Box();
+    public static Mesh Box() => Shared(ref box, () => PrimitiveMeshes.Box().Freeze());
 
     /// <summary>A sphere of diameter 1 centred on the origin.</summary>
-    public static Mesh Sphere() => sphere ??= PrimitiveMeshes.Sphere(16, 12);
+    public static Mesh Sphere() => Shared(ref sphere, () => PrimitiveMeshes.Sphere(16, 12).Freeze());
 
     /// <summary>A cylinder of diameter 1 and height 2 along y, centred on the origin, with caps.</summary>
-    public static Mesh Cylinder() => cylinder ??= PrimitiveMeshes.Cylinder(16);
+    public static Mesh Cylinder() => Shared(ref cylinder, () => PrimitiveMeshes.Cylinder(16).Freeze());
 
     /// <summary>A cone of base diameter 1 and height 1 along y: base at y = -0.5, tip at y = 0.5.</summary>
-    public static Mesh Cone() => cone ??= PrimitiveMeshes.Cone(16);
+    public static Mesh Cone() => Shared(ref cone, () => PrimitiveMeshes.Cone(16).Freeze());
 
     /// <summary>A capsule of diameter 1 and height 2 along y (a cylinder of height 1 with half-spheres), centred on the origin.</summary>
-    public static Mesh Capsule() => capsule ??= PrimitiveMeshes.Capsule(16, 4);
+    public static Mesh Capsule() => Shared(ref capsule, () => PrimitiveMeshes.Capsule(16, 4).Freeze());
 
     /// <summary>A flat square of size 1 in the x-z plane facing +y, centred on the origin.</summary>
-    public static Mesh Plane() => plane ??= PrimitiveMeshes.Plane();
+    public static Mesh Plane() => Shared(ref plane, () => PrimitiveMeshes.Plane().Freeze());
 
     /// <summary>A flat square of size 1 in the x-y plane facing -z (towards a camera looking along +z).</summary>
-    public static Mesh Quad() => quad ??= PrimitiveMeshes.Quad();
+    public static Mesh Quad() => Shared(ref quad, () => PrimitiveMeshes.Quad().Freeze());
 
     /// <summary>A flat disc of diameter 1 in the x-z plane facing +y; texture coordinates run across it.</summary>
-    public static Mesh Disc() => disc ??= PrimitiveMeshes.Disc(24);
+    public static Mesh Disc() => Shared(ref disc, () => PrimitiveMeshes.Disc(24).Freeze());
 
     private static Mesh? sphereLow, cylinderLow, coneLow, capsuleLow;
 
@@ -144,10 +157,10 @@ public sealed class Mesh
     /// </summary>
     public static Mesh LowDetail(Mesh mesh)
     {
-        if (ReferenceEquals(mesh, sphere)) return sphereLow ??= PrimitiveMeshes.Sphere(12, 8);
-        if (ReferenceEquals(mesh, cylinder)) return cylinderLow ??= PrimitiveMeshes.Cylinder(12);
-        if (ReferenceEquals(mesh, cone)) return coneLow ??= PrimitiveMeshes.Cone(12);
-        if (ReferenceEquals(mesh, capsule)) return capsuleLow ??= PrimitiveMeshes.Capsule(12, 2);
+        if (ReferenceEquals(mesh, sphere)) return Shared(ref sphereLow, () => PrimitiveMeshes.Sphere(12, 8).Freeze());
+        if (ReferenceEquals(mesh, cylinder)) return Shared(ref cylinderLow, () => PrimitiveMeshes.Cylinder(12).Freeze());
+        if (ReferenceEquals(mesh, cone)) return Shared(ref coneLow, () => PrimitiveMeshes.Cone(12).Freeze());
+        if (ReferenceEquals(mesh, capsule)) return Shared(ref capsuleLow, () => PrimitiveMeshes.Capsule(12, 2).Freeze());
         return mesh;
     }
 

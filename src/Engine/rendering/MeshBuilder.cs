@@ -43,17 +43,6 @@ public sealed class MeshBuilder
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Adds a flat quad of four corners (in order around its edge) with its own vertices and face normal.</summary>
-    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        int i = AddVertex(a, n, new Vector2(0, 0));
-        AddVertex(b, n, new Vector2(1, 0));
-        AddVertex(c, n, new Vector2(1, 1));
-        AddVertex(d, n, new Vector2(0, 1));
-        AddQuad(i, i + 1, i + 2, i + 3);
-    }
-
     /// <summary>Adds every triangle of <paramref name="mesh"/>, placed by <paramref name="matrix"/> (row vectors).</summary>
     public void AddMesh(Mesh mesh, Matrix4x4 matrix)
     {

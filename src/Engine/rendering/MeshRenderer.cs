@@ -21,6 +21,11 @@ public sealed class MeshRenderer : Renderer
         get => mesh;
         set
         {
+            if (worldIndex >= 0)
+            {
+                World?.Unwatch(mesh);
+                World?.Watch(value);
+            }
             mesh = value;
             boundsMesh = null;
             BoundsChanged();

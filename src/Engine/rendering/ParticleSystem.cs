@@ -108,9 +108,6 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles (valid until the next simulation step).</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Seeds the system's own generator (effects are the same run after run by default).</summary>
-    public void SetSeed(int seed) => random = new Random(seed);
-
     /// <summary>Starts a cycle from its beginning (bursts at time 0 fire in the next step). Live particles stay.</summary>
     public void Play()
     {

@@ -27,7 +27,7 @@ internal sealed class RenderGrid
 
         public ref RenderGridEntries Renderers => ref Block.Boxes[Index].Entries;
 
-        /// <summary>Grows the cell's box, and its block's, around <paramref name="b"/> (they never shrink).</summary>
+        /// <summary>Grows the cell's box, and its block's, around <paramref name="b"/> (they shrink only when the cell empties).</summary>
         public void Grow(in Bounds b)
         {
             ref var box = ref Block.Boxes[Index];
@@ -36,7 +36,18 @@ internal sealed class RenderGrid
             Block.Min = Vector3.Min(Block.Min, b.Min);
             Block.Max = Vector3.Max(Block.Max, b.Max);
         }
+
+        /// <summary>The last renderer left: the cell's box goes, and its block's closes round the cells still held.</summary>
+        public void Emptied()
+        {
+            Block.Boxes[Index].Min = Empty.Min;
+            Block.Boxes[Index].Max = Empty.Max;
+            Block.FitBox();
+        }
     }
+
+    /// <summary>A box around nothing: anything grows it to itself.</summary>
+    private static readonly (Vector3 Min, Vector3 Max) Empty = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
     /// <summary>
     /// A cell's box and its renderers' entries, side by side with its neighbours' for culling to walk
@@ -57,17 +68,28 @@ internal sealed class RenderGrid
 
         /// <summary>The boxes of <see cref="Cells"/>, in the same order.</summary>
         public CellBox[] Boxes = new CellBox[8];
-        public Vector3 Min = new(float.MaxValue);
-        public Vector3 Max = new(float.MinValue);
+        public Vector3 Min = Empty.Min;
+        public Vector3 Max = Empty.Max;
 
         public Bounds Box => Bounds.FromMinMax(Min, Max);
+
+        /// <summary>Sets the block's box round its cells' boxes.</summary>
+        public void FitBox()
+        {
+            (Min, Max) = Empty;
+            for (int c = 0; c < Cells.Count; c++)
+            {
+                Min = Vector3.Min(Min, Boxes[c].Min);
+                Max = Vector3.Max(Max, Boxes[c].Max);
+            }
+        }
 
         public Cell AddCell(long key)
         {
             var cell = new Cell(key, this, Cells.Count);
             if (Cells.Count == Boxes.Length)
                 Array.Resize(ref Boxes, Boxes.Length * 2);
-            Boxes[Cells.Count] = new CellBox { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue), Entries = RenderGridEntries.Make() };
+            Boxes[Cells.Count] = new CellBox { Min = Empty.Min, Max = Empty.Max, Entries = RenderGridEntries.Make() };
             Cells.Add(cell);
             return cell;
         }
@@ -190,9 +212,80 @@ internal sealed class RenderGrid
         }
         else if (r.gridCell != null)
         {
-            r.gridCell.Renderers.RemoveAt(r.gridSlot);
+            var cell = r.gridCell;
+            cell.Renderers.RemoveAt(r.gridSlot);
+            if (cell.Renderers.Count == 0)
+                cell.Emptied();
             r.gridCell = null;
         }
         r.gridSlot = -1;
+    }
+
+    /// <summary>
+    /// Throws when the filing disagrees with <paramref name="world"/>: every live renderer filed once
+    /// (or waiting to be, moved), at its own slot and place in the renderer list, in the cell of its
+    /// box's centre or the wide list; every box holds its entries, every block its cells; an empty
+    /// cell has no box.
+    /// </summary>
+    public void Validate(RenderWorld world)
+    {
+        int filed = 0;
+        foreach (var block in Blocks)
+        {
+            for (int c = 0; c < block.Cells.Count; c++)
+            {
+                var cell = block.Cells[c];
+                ref var box = ref block.Boxes[c];
+                Check(cell.Block == block && cell.Index == c && byKey[cell.Key] == cell, "a cell is not where its block says");
+                if (box.Entries.Count == 0)
+                    Check(box.Min == Empty.Min && box.Max == Empty.Max, "an empty cell keeps a box");
+                else
+                    Check(Within(box.Min, box.Max, block.Min, block.Max), "a cell's box pokes out of its block's");
+                for (int i = 0; i < box.Entries.Count; i++)
+                {
+                    ref var e = ref box.Entries.Items[i];
+                    CheckEntry(world, e, i);
+                    Check(e.Renderer.gridCell == cell && !e.Renderer.gridWide, "a renderer is filed in a cell it does not name");
+                    Check(KeyOf(e.Box.Center) == cell.Key && !IsWide(e.Box), "a renderer is filed in a cell its box's centre is not in");
+                    Check(Within(e.Box.Min, e.Box.Max, box.Min, box.Max), "a renderer's box pokes out of its cell's");
+                    filed++;
+                }
+                for (int i = box.Entries.Count; i < box.Entries.Items.Length; i++)
+                    Check(box.Entries.Items[i].Renderer == null, "a cell keeps a renderer past its end");
+            }
+        }
+        for (int i = 0; i < Wide.Count; i++)
+        {
+            CheckEntry(world, Wide.Items[i], i);
+            Check(Wide.Items[i].Renderer.gridWide && Wide.Items[i].Renderer.gridCell == null, "a wide renderer is not marked wide");
+            filed++;
+        }
+        int waiting = 0;
+        foreach (var r in world.Renderers)
+        {
+            if (r.gridCell == null && !r.gridWide)
+                Check(r.gridMoved && moved.Contains(r), "a live renderer is neither filed nor waiting to be");
+            if (r.gridMoved)
+                waiting++;
+        }
+        Check(filed + waiting >= world.Renderers.Count && filed <= world.Renderers.Count, "the grid files other renderers than the list holds");
+    }
+
+    private static void CheckEntry(RenderWorld world, in RenderGridEntry e, int slot)
+    {
+        var r = e.Renderer;
+        Check(r != null && r.gridSlot == slot, "a filed renderer does not know its slot");
+        Check(r!.worldIndex >= 0 && world.Renderers[r.worldIndex] == r && e.WorldIndex == r.worldIndex, "a filed renderer's place in the list is wrong");
+        if (!r.gridMoved)
+            Check(e.Box.Min == r.Bounds.Min && e.Box.Max == r.Bounds.Max && e.HasContent == r.HasContent, "a renderer that did not move is filed with other bounds");
+    }
+
+    private static bool Within(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
+        Vector3.Min(min, outerMin) == outerMin && Vector3.Max(max, outerMax) == outerMax;
+
+    private static void Check(bool holds, string what)
+    {
+        if (!holds)
+            throw new InvalidOperationException("Render grid: " + what + ".");
     }
 }

@@ -30,9 +30,6 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The frame built by the last drawing phase (reused; read it between frames only).</summary>
     public RenderFrame LastFrame => frame;
 
-    /// <summary>The engine's render system (every engine has one).</summary>
-    public static RenderSystem Ensure(GameEngine engine) => engine.Render;
-
     protected override void OnRender()
     {
         var app = Engine.Application;
@@ -75,22 +72,14 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private int meshChangesSeen = Mesh.Changes;
-
+    /// <summary>
+    /// Which renderers each camera sees: file the renderers that moved, mark what each view holds
+    /// and list its mesh renderers, then tell the renderers whose visibility changed.
+    /// </summary>
     private void Cull(RenderWorld world)
     {
-        var grid = world.Grid;
-        // A mesh changed in place moves the bounds of whoever draws it; rare, so all are filed again.
-        int meshChanges = Mesh.Changes;
-        if (meshChanges != meshChangesSeen)
-        {
-            meshChangesSeen = meshChanges;
-            foreach (var r in world.Renderers)
-                grid.MarkMoved(r);
-        }
-        grid.Refresh();
-        var renderers = world.Renderers;
-        int words = (renderers.Count + 63) >> 6;
+        FileMovedRenderers(world);
+        int words = (world.Renderers.Count + 63) >> 6;
         if (taken.Length < words)
         {
             taken = new ulong[words * 2];
@@ -98,48 +87,67 @@ public sealed class RenderSystem : EngineSystem
         }
         for (int v = 0; v < cameras.Count; v++)
         {
-            var frustum = frustums[v];
-            int mask = cameras[v].CullingMask;
-            foreach (var block in grid.Blocks)
-            {
-                var blockSide = frustum.Classify(block.Box);
-                if (blockSide == FrustumSide.Outside)
-                    continue;
-                var boxes = block.Boxes;
-                int cells = block.Cells.Count;
-                for (int c = 0; c < cells; c++)
-                {
-                    // The next cell's entries lie elsewhere in memory: ask for them while this one is tested.
-                    if (c + 1 < cells)
-                        CacheHint.Prefetch(boxes[c + 1].Entries.Items);
-                    ref var cell = ref boxes[c].Entries;
-                    if (cell.Count == 0)
-                        continue;
-                    // Every renderer of a cell wholly in view lies within its box, so within the view.
-                    var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
-                    if (side == FrustumSide.Outside)
-                        continue;
-                    bool whole = side == FrustumSide.Inside;
-                    var items = cell.Items;
-                    for (int i = 0; i < cell.Count; i++)
-                    {
-                        ref var e = ref items[i];
-                        if (whole || frustum.Intersects(e.Box))
-                            Take(ref e, mask);
-                    }
-                }
-            }
-            ref var wide = ref grid.Wide;
-            for (int i = 0; i < wide.Count; i++)
-            {
-                ref var e = ref wide.Items[i];
-                if (frustum.Intersects(e.Box))
-                    Take(ref e, mask);
-            }
+            MarkInView(world.Grid, frustums[v], cameras[v].CullingMask);
             ListTaken(world.Meshes, words, frame.GetView(v).Renderers);
         }
+        ReportVisibilityChanges(world, words);
+#if DEBUG
+        world.Validate();
+#endif
+    }
 
-        // Whose visibility changed, in the order of the renderer list: where the marks differ.
+    private static void FileMovedRenderers(RenderWorld world)
+    {
+        // A mesh changed in place moves the bounds of whoever draws it.
+        world.FileChangedMeshesAgain();
+        world.Grid.Refresh();
+    }
+
+    /// <summary>Marks the renderers in <paramref name="frustum"/> on <paramref name="mask"/>'s layers: a block's box, then a cell's, then each renderer's.</summary>
+    private void MarkInView(RenderGrid grid, in Frustum frustum, int mask)
+    {
+        foreach (var block in grid.Blocks)
+        {
+            var blockSide = frustum.Classify(block.Box);
+            if (blockSide == FrustumSide.Outside)
+                continue;
+            var boxes = block.Boxes;
+            int cells = block.Cells.Count;
+            for (int c = 0; c < cells; c++)
+            {
+                // The next cell's entries lie elsewhere in memory: ask for them while this one is tested.
+                if (c + 1 < cells)
+                    CacheHint.Prefetch(boxes[c + 1].Entries.Items);
+                ref var cell = ref boxes[c].Entries;
+                if (cell.Count == 0)
+                    continue;
+                // Every renderer of a cell wholly in view lies within its box, so within the view.
+                var side = blockSide == FrustumSide.Inside ? FrustumSide.Inside : frustum.Classify(boxes[c].Box);
+                if (side == FrustumSide.Outside)
+                    continue;
+                bool whole = side == FrustumSide.Inside;
+                var items = cell.Items;
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    ref var e = ref items[i];
+                    if (whole || frustum.Intersects(e.Box))
+                        Take(ref e, mask);
+                }
+            }
+        }
+        ref var wide = ref grid.Wide;
+        for (int i = 0; i < wide.Count; i++)
+        {
+            ref var e = ref wide.Items[i];
+            if (frustum.Intersects(e.Box))
+                Take(ref e, mask);
+        }
+    }
+
+    /// <summary>Whose visibility changed, in the order of the renderer list (where this frame's marks differ from the last), and the reports to them.</summary>
+    private void ReportVisibilityChanges(RenderWorld world, int words)
+    {
+        var renderers = world.Renderers;
         changed.Clear();
         var visible = world.Visible;
         for (int w = 0; w < words; w++)

@@ -67,6 +67,9 @@ public abstract class Renderer : Component, ITransformListener
     internal bool gridMoved;
     private RenderWorld? renderWorld;
 
+    /// <summary>The render world this renderer is live in, or null.</summary>
+    private protected RenderWorld? World => renderWorld;
+
     protected override void OnEnable()
     {
         renderWorld = RenderWorld.For(SceneObject.Engine);

@@ -61,7 +61,7 @@ public sealed class Texture2D
     private static Texture2D? white;
 
     /// <summary>A shared 1 x 1 white texture (what an untextured material samples).</summary>
-    public static Texture2D White => white ??= new Texture2D(1, 1, Color.White, "White");
+    public static Texture2D White => LazyInitializer.EnsureInitialized(ref white, () => new Texture2D(1, 1, Color.White, "White"));
 
     public string Name { get; set; }
     public int Width { get; private set; }

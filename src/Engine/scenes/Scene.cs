@@ -25,7 +25,6 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
-    internal int IndexOfRoot(SceneObject obj) => roots.IndexOf(obj);
 
     internal void MoveRootToEnd(SceneObject obj)
     {

@@ -8,9 +8,6 @@ public static class SceneManager
     /// <summary>Starts loading a scene that replaces the loaded ones (surviving objects stay).</summary>
     public static SceneLoad? LoadSceneAsync(string name) => Loader.LoadAsync(name);
 
-    /// <summary>Loads a scene at once.</summary>
-    public static void LoadScene(string name) => Loader.Load(name);
-
     public static Scene ActiveScene => Loader.ActiveScene;
 
     public static string ActiveSceneName => Loader.ActiveScene.Name;

@@ -57,9 +57,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.784f, 0.784f, 0.784f, 1f);
-    public Color DisabledColor { get; set; } = new(0.784f, 0.784f, 0.784f, 0.5f);
+    // A colour changed while shown tints the graphic at once.
+    public Color NormalColor { get => normalColor; set { normalColor = value; ApplyTint(); } }
+    public Color PressedColor { get => pressedColor; set { pressedColor = value; ApplyTint(); } }
+    public Color DisabledColor { get => disabledColor; set { disabledColor = value; ApplyTint(); } }
+
+    private Color normalColor = Color.White;
+    private Color pressedColor = new(0.784f, 0.784f, 0.784f, 1f);
+    private Color disabledColor = new(0.784f, 0.784f, 0.784f, 0.5f);
 
     /// <summary>The tint the button lays on its graphic now.</summary>
     public Color CurrentTint => !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;

@@ -43,9 +43,6 @@ public sealed partial class EventSystem : EngineSystem
     /// <summary>Whether pointer <paramref name="pointerId"/> (a finger id, or -1 for the mouse) was over an element in this frame's input.</summary>
     public bool IsPointerOverElement(int pointerId) => overElement.Contains(pointerId);
 
-    /// <summary>The state of a pointer seen this frame or still pressed, or null.</summary>
-    public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
-
     /// <summary>The topmost raycast-target graphic under a screen point (pixels), or null.
     /// A point asked again while nothing in the interface changed gets the answer it had.</summary>
     public Graphic? Raycast(Vector2 screenPoint)

@@ -2,7 +2,8 @@ namespace Mossgrove.Engine.UI;
 
 /// <summary>
 /// A text label drawn in its rectangle. Sizes are reference units; the renderer measures and
-/// breaks lines. An <see cref="Outline"/> on the same object outlines the letters.
+/// breaks lines (<see cref="LineBreaks"/>), and draws a text that does not fit the rectangle at
+/// the largest smaller size that does. An <see cref="Outline"/> on the same object outlines the letters.
 /// </summary>
 public sealed class Text : Graphic
 {

@@ -21,7 +21,8 @@ public class AppInputManager : Component
         Cancel = 5,
     }
 
-    private static AppInputManager? instance;
+    private static readonly EngineLocal<AppInputManager?> instanceSlot = new();
+    private static ref AppInputManager? instance => ref instanceSlot.Value;
 
     /// <summary>Debug display of the gesture; may be absent.</summary>
     public Text? textTouchPhase;
@@ -188,6 +189,4 @@ public class AppInputManager : Component
     /// <summary>A vector as "(x, y, z)" with two decimals.</summary>
     public static string Format(Vector3 v) =>
         string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
-
-    internal static void ResetForTests() => instance = null;
 }

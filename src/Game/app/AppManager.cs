@@ -13,7 +13,8 @@ namespace Quen.Manager;
 /// </summary>
 public class AppManager : Component, IAdListener
 {
-    private static AppManager? instance;
+    private static readonly EngineLocal<AppManager?> instanceSlot = new();
+    private static ref AppManager? instance => ref instanceSlot.Value;
 
     /// <summary>Name of the game scene, which is also the title.</summary>
     public string GameSceneName = "";
@@ -232,6 +233,4 @@ public class AppManager : Component, IAdListener
 
     /// <summary>Debug entry: shows a rewarded advert with this manager as listener.</summary>
     public void TEST_REWARDED_AD() => AdManager.ShowRewardedAd(this);
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -8,7 +8,8 @@ namespace Quen.Canvas;
 /// </summary>
 public abstract class BaseCanvas<T> : Component where T : BaseCanvas<T>
 {
-    private static T? instance;
+    private static readonly EngineLocal<T?> instanceSlot = new();
+    private static ref T? instance => ref instanceSlot.Value;
 
     /// <summary>The live screen of this class, or null before <see cref="Create"/>.</summary>
     public static T? Instance => instance is { IsDestroyed: false } ? instance : null;
@@ -54,6 +55,4 @@ public abstract class BaseCanvas<T> : Component where T : BaseCanvas<T>
     public static bool IsShown => Instance is { } live && live.SceneObject.ActiveInHierarchy;
 
     private static T Live => Instance ?? throw new InvalidOperationException($"{typeof(T).FullName} has no live screen: Create() it first.");
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -10,7 +10,9 @@ namespace Mossgrove.Content;
 /// </summary>
 internal static class FlatModel
 {
-    private static readonly ModelBuilder builder = new(colourInTexture: false);
+    // Each engine shares its own materials among its models.
+    private static readonly EngineLocal<ModelBuilder> builderSlot = new(() => new ModelBuilder(colourInTexture: false));
+    private static ModelBuilder builder => builderSlot.Value;
     private static readonly Lazy<Mesh> shadow = new(MakeShadow);
 
     /// <summary>The shared material of colour <paramref name="hex"/> ("#RRGGBB").</summary>
@@ -39,6 +41,7 @@ internal static class FlatModel
     {
         var b = new MeshBuilder();
         b.AddMesh(Mesh.Disc(), Matrix4x4.CreateTranslation(0f, 0.03f, 0f));
-        return b.Build("Shadow");
+        // Shared by every engine, so frozen.
+        return b.Build("Shadow").Freeze();
     }
 }

@@ -18,7 +18,7 @@ public static class FrameworkScreens
         var screen = root.AddComponent<Mossgrove.Canvases.TitleCanvas>();
         var logo = Ui.Label(root, "TitleLogo", "Mossgrove", 150f, Ui.Paper, Top, new Vector2(0, -470), new Vector2(1000, 220), outline: true);
         logo.Bold = true;
-        Ui.Label(root, "TitleTagline", "clean up the grove!", 58f, Ui.Sun, Top, new Vector2(0, -600), new Vector2(1000, 90), outline: true);
+        LocalizedText.Attach(Ui.Label(root, "TitleTagline", "clean up the grove!", 58f, Ui.Sun, Top, new Vector2(0, -600), new Vector2(1000, 90), outline: true), Localize.Key.TitleTagline);
         TitleMenu.Build(root, screen);
         TitleHints.Build(root);
         var settings = SettingsPanel.Build(SafeArea.Build(root));
@@ -35,7 +35,8 @@ public static class FrameworkScreens
         Ui.Panel(root, "PausePanel", Ui.Paper, Centre, new Vector2(0, 60), new Vector2(820, 620), 60f);
         var title = Ui.Label(root, "PauseTitle", "PAUSE", 130f, Ui.Ink, Centre, new Vector2(0, 230), new Vector2(800, 180));
         title.Bold = true;
-        Ui.Button(root, "ResumeButton", "RESUME", Ui.Leaf, Centre, new Vector2(0, -60), new Vector2(600, 170), screen.OnPushResume);
+        LocalizedText.Attach(title, Localize.Key.Pause);
+        LocalizedText.Attach(Ui.Button(root, "ResumeButton", "RESUME", Ui.Leaf, Centre, new Vector2(0, -60), new Vector2(600, 170), screen.OnPushResume), Localize.Key.Resume);
         root.SetActive(false);
         return root;
     });
@@ -45,7 +46,7 @@ public static class FrameworkScreens
         var root = Ui.Canvas("ContinueCanvas", 20);
         var screen = root.AddComponent<ContinueCanvas>();
         Ui.Shade(root);
-        Ui.Label(root, "ContinueTitle", "CONTINUE?", 120f, Ui.Paper, Centre, new Vector2(0, 520), new Vector2(1000, 170), outline: true);
+        LocalizedText.Attach(Ui.Label(root, "ContinueTitle", "CONTINUE?", 120f, Ui.Paper, Centre, new Vector2(0, 520), new Vector2(1000, 170), outline: true), Localize.Key.ContinueQuestion);
         Ui.Panel(root, "ClockFace", new Color(1f, 1f, 1f, 0.25f), Centre, new Vector2(0, 180), new Vector2(380, 380)).Sprite = Sprite.Circle;
         var clock = Ui.Panel(root, "Clock", Ui.Sun, Centre, new Vector2(0, 180), new Vector2(380, 380));
         clock.Sprite = Sprite.Circle;
@@ -67,7 +68,8 @@ public static class FrameworkScreens
         Ui.Panel(root, "EndPanel", Ui.Paper, Centre, new Vector2(0, 60), new Vector2(860, 640), 60f);
         var title = Ui.Label(root, "EndTitle", "TIME UP!", 140f, Ui.Ink, Centre, new Vector2(0, 240), new Vector2(820, 190));
         title.Bold = true;
-        Ui.Button(root, "TitleButton", "BACK TO TITLE", Ui.Leaf, Centre, new Vector2(0, -70), new Vector2(680, 170), screen.OnPushTitle, 60f);
+        LocalizedText.Attach(title, Localize.Key.TimeUp);
+        LocalizedText.Attach(Ui.Button(root, "TitleButton", "BACK TO TITLE", Ui.Leaf, Centre, new Vector2(0, -70), new Vector2(680, 170), screen.OnPushTitle, 60f), Localize.Key.BackToTitle);
         root.SetActive(false);
         return root;
     });

@@ -23,6 +23,8 @@ public static class PresentScene
         // Entered from the shop the input manager lives on; entered directly it is made here.
         if (Scene.FindFirst<AppInputManager>() == null)
             new SceneObject("AppInputManager").AddComponent<AppInputManager>();
+        // Removes itself when the run's manager exists.
+        ServiceTemplates.LocalizeManager.Instantiate();
         BuildCameraAndLight();
         BuildRoom();
         var prompt = BuildCanvas();

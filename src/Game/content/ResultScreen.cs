@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mossgrove.Canvases;
 using Mossgrove.Engine.UI;
+using Quen.Localize;
 
 namespace Mossgrove.Content;
 
@@ -24,7 +25,7 @@ public static class ResultScreen
         var card = Ui.Panel(root, "ResultPanel", Ui.Paper, Centre, new Vector2(0, 60), new Vector2(900, 1280), 70f).SceneObject;
 
         var ribbon = Ui.Panel(card, "ResultRibbon", Ui.Sun, Centre, new Vector2(0, 640), new Vector2(660, 160), 80f).SceneObject;
-        Ui.Label(ribbon, "ResultTitle", "RESULT", 104f, Ui.Paper, Centre, Vector2.Zero, new Vector2(640, 150), outline: true).Bold = true;
+        Caption(Ui.Label(ribbon, "ResultTitle", "RESULT", 104f, Ui.Paper, Centre, Vector2.Zero, new Vector2(640, 150), outline: true), Localize.Key.Result);
 
         BuildScore(card, screen);
         BuildBacteria(card, screen);
@@ -36,7 +37,7 @@ public static class ResultScreen
     private static void BuildScore(SceneObject card, ResultCanvas screen)
     {
         MenuPieces.Coin(card, "ResultCoinIcon", Centre, new Vector2(-180, 450), 72f);
-        Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(-20, 450), new Vector2(260, 80)).Bold = true;
+        Caption(Ui.Label(card, "ScoreCaption", "SCORE", 56f, Muted, Centre, new Vector2(-20, 450), new Vector2(260, 80)), Localize.Key.Score);
         var score = Ui.Label(card, "ScoreText", "0", 230f, Ui.Ink, Centre, new Vector2(0, 290), new Vector2(860, 230));
         score.Bold = true;
         screen.ScoreText = score;
@@ -44,14 +45,14 @@ public static class ResultScreen
         var best = screen.SceneObject.AddComponent<BestScore>();
         best.BestScoreText = Ui.Label(card, "BestScoreText", "BEST 0", 44f, Muted, Centre, new Vector2(320, 450), new Vector2(240, 70));
         var newBest = Ui.Label(card, "NewBestText", "NEW BEST!", 60f, Advert, Centre, new Vector2(0, 182), new Vector2(600, 66), outline: true);
-        newBest.Bold = true;
+        Caption(newBest, Localize.Key.NewBest);
         newBest.SceneObject.SetActive(false);
         best.NewBestText = newBest;
     }
 
     private static void BuildBacteria(SceneObject card, ResultCanvas screen)
     {
-        Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 120), new Vector2(760, 70)).Bold = true;
+        Caption(Ui.Label(card, "BacteriaCaption", "BACTERIA CAUGHT", 50f, Muted, Centre, new Vector2(0, 120), new Vector2(760, 70)), Localize.Key.BacteriaCaught);
         var percent = Ui.Label(card, "BacteriaProgressText", "0%", 120f, Ui.Leaf, Centre, new Vector2(-170, 10), new Vector2(400, 150));
         percent.Bold = true;
         screen.BacteriaProgressText = percent;
@@ -74,18 +75,26 @@ public static class ResultScreen
         var advertButton = MenuPieces.Pressable(advert);
         advertButton.OnClick.AddListener(screen.OnPushAd);
         var badge = Ui.Panel(advert.SceneObject, "AdBadge", Ui.Ink, new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(150, 96), 48f).SceneObject;
-        Ui.Label(badge, "AdBadgeText", "▶ AD", 44f, Ui.Paper, Centre, Vector2.Zero, new Vector2(150, 96)).Bold = true;
+        Caption(Ui.Label(badge, "AdBadgeText", "▶ AD", 44f, Ui.Paper, Centre, Vector2.Zero, new Vector2(150, 96)), Localize.Key.AdBadge);
         var caption = Ui.Label(advert.SceneObject, "CollectWithAdText", "Collect 5x", 84f, Ui.Paper, Centre, new Vector2(70, 0), new Vector2(560, 170), outline: true);
         caption.Bold = true;
         screen.CollectWithAdButton = advertButton;
         screen.CollectWithAdText = caption;
 
         screen.CollectButton = Ui.Button(card, "CollectButton", "Collect", Ui.Leaf, Centre, new Vector2(0, -500), new Vector2(560, 150), screen.OnPushCollect, 68f);
+        LocalizedText.Attach(screen.CollectButton, Localize.Key.Collect);
 
         // Where the buttons were, while the coins are paid.
         var paid = Ui.Label(card, "MagnificationText", "x1", 220f, Advert, Centre, new Vector2(0, -390), new Vector2(700, 280), outline: true);
         paid.Bold = true;
         paid.SceneObject.SetActive(false);
         screen.MagnificationText = paid;
+    }
+
+    // A bold caption whose text comes from the tables.
+    private static void Caption(Text label, Localize.Key key)
+    {
+        label.Bold = true;
+        LocalizedText.Attach(label, key);
     }
 }

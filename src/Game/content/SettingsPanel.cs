@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine.UI;
 using Mossgrove.UIs;
+using Quen.Localize;
 
 namespace Mossgrove.Content;
 
@@ -32,9 +33,9 @@ public static class SettingsPanel
         rows.PaddingLeft = rows.PaddingRight = 30f;
         rows.Spacing = 10f;
 
-        AddSwitch<SettingSoundButton>(panel.SceneObject, "SoundRow", "Sound", "SoundButton", HudPictures.SoundOn, HudPictures.SoundOff);
-        AddSwitch<SettingVibrationButton>(panel.SceneObject, "VibrationRow", "Vibration", "VibrationButton", HudPictures.VibrationOn, HudPictures.VibrationOff);
-        AddSwitch<SettingMotionButton>(panel.SceneObject, "MotionRow", "Motion", "MotionButton", HudPictures.MotionOn, HudPictures.MotionOff);
+        AddSwitch<SettingSoundButton>(panel.SceneObject, "SoundRow", Localize.Key.SettingSound, "SoundButton", HudPictures.SoundOn, HudPictures.SoundOff);
+        AddSwitch<SettingVibrationButton>(panel.SceneObject, "VibrationRow", Localize.Key.SettingVibration, "VibrationButton", HudPictures.VibrationOn, HudPictures.VibrationOff);
+        AddSwitch<SettingMotionButton>(panel.SceneObject, "MotionRow", Localize.Key.SettingMotion, "MotionButton", HudPictures.MotionOn, HudPictures.MotionOff);
         VolumeSliders.Build(panel.SceneObject);
 
         var gearImage = Ui.Panel(screen, "SettingsButton", Ui.Paper, TopRight, new Vector2(-100, -100), new Vector2(136, 136));
@@ -58,8 +59,16 @@ public static class SettingsPanel
         return Ui.Rect(row.SceneObject, name + "Control", new Vector2(1f, 0.5f), new Vector2(-RowHeight / 2f, 0), new Vector2(RowHeight, RowHeight));
     }
 
+    /// <summary>A row as <see cref="AddRow(SceneObject, string, string)"/> whose caption is the text of <paramref name="caption"/> in the current language.</summary>
+    public static RectTransform AddRow(SceneObject panel, string name, Localize.Key caption)
+    {
+        var slot = AddRow(panel, name, "");
+        LocalizedText.Attach(slot.Transform.Parent!.Find(name + "Caption")!.SceneObject.GetComponent<Text>()!, caption);
+        return slot;
+    }
+
     /// <summary>A row with a picture switch: a round button named <paramref name="buttonName"/> whose child "Icon" shows the state.</summary>
-    private static void AddSwitch<T>(SceneObject panel, string rowName, string caption, string buttonName, Sprite on, Sprite off)
+    private static void AddSwitch<T>(SceneObject panel, string rowName, Localize.Key caption, string buttonName, Sprite on, Sprite off)
         where T : BaseImageButton, new()
     {
         var slot = AddRow(panel, rowName, caption);

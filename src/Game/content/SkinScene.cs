@@ -3,6 +3,7 @@ using Mossgrove.Canvases;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Mossgrove.UIs;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove.Content;
@@ -40,6 +41,8 @@ public static class SkinScene
         if (Scene.FindFirst<AudioManager>() == null)
             ServiceTemplates.AudioManager.Instantiate();
         ServiceTemplates.AdManager.Instantiate();
+        // Removes itself when the run's manager exists.
+        ServiceTemplates.LocalizeManager.Instantiate();
     }
 
     private static void BuildCameraAndLight()
@@ -54,15 +57,16 @@ public static class SkinScene
         var shop = root.AddComponent<SkinCanvas>();
 
         // Esc and the pad's east button take the player back too.
-        Ui.Button(root, "BackButton", "BACK", Back, TopLeft, new Vector2(150, -110), new Vector2(220, 120), shop.OnPushBackToTitle, 56f)
-            .SceneObject.AddComponent<BackButton>();
+        var back = Ui.Button(root, "BackButton", "BACK", Back, TopLeft, new Vector2(150, -110), new Vector2(220, 120), shop.OnPushBackToTitle, 56f);
+        back.SceneObject.AddComponent<BackButton>();
+        LocalizedText.Attach(back, Localize.Key.Back);
         BuildCoins(root);
 
         shop.Title = Ui.Label(root, "Title", SkinCanvas.TitleCharacter, 96f, Ui.Paper, Top, new Vector2(0, -245), new Vector2(1040, 130), outline: true);
         shop.Title.Bold = true;
 
-        Ui.Button(root, "CharacterPageButton", "RIDERS", RiderTab, Bottom, new Vector2(-255, 790), new Vector2(470, 120), shop.OnPushChangeCharacter, 60f);
-        Ui.Button(root, "CartPageButton", "CARTS", CartTab, Bottom, new Vector2(255, 790), new Vector2(470, 120), shop.OnPushChangeCart, 60f);
+        LocalizedText.Attach(Ui.Button(root, "CharacterPageButton", "RIDERS", RiderTab, Bottom, new Vector2(-255, 790), new Vector2(470, 120), shop.OnPushChangeCharacter, 60f), Localize.Key.Riders);
+        LocalizedText.Attach(Ui.Button(root, "CartPageButton", "CARTS", CartTab, Bottom, new Vector2(255, 790), new Vector2(470, 120), shop.OnPushChangeCart, 60f), Localize.Key.Carts);
         shop.SkinScroller = BuildScroller(root);
         BuildUnlockButtons(root, shop);
     }
@@ -115,12 +119,14 @@ public static class SkinScene
         row.ChildAlignment = TextAnchor.MiddleCenter;
         var unlock = Ui.Button(row.SceneObject, "UnlockButton", "NEW RIDER", Ui.Leaf, Bottom, Vector2.Zero, new Vector2(620, 230), shop.OnPushUnlock, 54f);
         Caption(unlock, new Vector2(0, 52));
+        LocalizedText.Attach(unlock, Localize.Key.NewRider);
         shop.UnlockButton = unlock;
         shop.UnlockPrice = Ui.Label(unlock.SceneObject, "UnlockPrice", "FREE!", 96f, Ui.Paper, new Vector2(0.5f), new Vector2(0, -36), new Vector2(600, 120), outline: true);
         shop.UnlockPrice.Bold = true;
 
         var advert = Ui.Button(row.SceneObject, "WatchAdButton", "AD", Advert, Bottom, Vector2.Zero, new Vector2(370, 230), shop.OnPushWatchAd, 54f);
         Caption(advert, new Vector2(0, 52));
+        LocalizedText.Attach(advert, Localize.Key.WatchAd);
         shop.WatchAdButton = advert;
         shop.WatchAdButtonText = Ui.Label(advert.SceneObject, "WatchAdButtonText", "X 1", 96f, Ui.Paper, new Vector2(0.5f), new Vector2(0, -36), new Vector2(350, 120), outline: true);
         shop.WatchAdButtonText.Bold = true;

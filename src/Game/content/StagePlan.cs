@@ -17,8 +17,13 @@ internal sealed record StagePlan(float PropShare, int Bacteria)
     /// <summary>A tenth of the props and a quarter of the bacteria: enough for a match, quick to build.</summary>
     public static readonly StagePlan Small = new(0.1f, GameScene.EnemyCount / 4);
 
-    /// <summary>What the next load builds; a reset between tests puts back <see cref="Shipped"/>.</summary>
-    public static StagePlan Current { get; set; } = Shipped;
+    /// <summary>What the next load builds; each engine starts with <see cref="Shipped"/>.</summary>
+    private static readonly EngineLocal<StagePlan> currentSlot = new(Shipped);
+    public static StagePlan Current
+    {
+        get => currentSlot.Value;
+        set => currentSlot.Value = value;
+    }
 
     /// <summary>Props of the shipped stage, all areas together.</summary>
     public static int ShippedProps

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mossgrove.Engine.UI;
 using Mossgrove.UIs;
+using Quen.Localize;
 using Quen.Objects;
 
 namespace Mossgrove.Content;
@@ -22,6 +23,7 @@ public static class TitleHints
     {
         var hint = Ui.Label(screen, "SwipeHint", "swipe to start", 76f, Ui.Paper, Bottom, new Vector2(0, 330), new Vector2(900, 140), outline: true);
         hint.Bold = true;
+        LocalizedText.Attach(hint, Localize.Key.SwipeToStart);
         hint.SceneObject.AddComponent<FadeText>().offsetTime = 1f;
 
         var rect = Ui.Rect(screen, "DescriptionHand", Bottom, new Vector2(0, FigureHeight), new Vector2(210, 210));

@@ -4,6 +4,7 @@ using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Mossgrove.Skins;
 using Mossgrove.UIs;
+using Quen.Localize;
 using TitleCanvas = Mossgrove.Canvases.TitleCanvas;
 
 namespace Mossgrove.Content;
@@ -36,8 +37,8 @@ public static class TitleMenu
         UpgradeCard(root, "SpeedLevelUpButton", Growth.Speed, Color.FromHex("#FF9F1CFF"), 0f);
         UpgradeCard(root, "ScoreLevelUpButton", Growth.Score, Color.FromHex("#B57EDCFF"), 345f);
 
-        SkinDoor(root, "CharacterSkinButton", "RIDERS", SkinChangeType.Character, -400f, screen.OnPushCharacterSkin);
-        SkinDoor(root, "CartSkinButton", "CARTS", SkinChangeType.Cart, 400f, screen.OnPushCartSkin);
+        SkinDoor(root, "CharacterSkinButton", Localize.Key.Riders, SkinChangeType.Character, -400f, screen.OnPushCharacterSkin);
+        SkinDoor(root, "CartSkinButton", Localize.Key.Carts, SkinChangeType.Cart, 400f, screen.OnPushCartSkin);
 
         var reset = Ui.Button(root, "ResetLVButton", "RESET DATA", TestRed, Bottom, new Vector2(-300, 1180), new Vector2(340, 100), screen.OnPushResetLV, 40f);
         var coins = Ui.Button(root, "AddCoinButton", "+10000", TestRed, Bottom, new Vector2(300, 1180), new Vector2(340, 100), screen.OnPushAddCoin, 40f);
@@ -84,7 +85,7 @@ public static class TitleMenu
     }
 
     /// <summary>A round door to the skin shop showing the rider or cart ridden now, captioned below.</summary>
-    private static void SkinDoor(SceneObject root, string name, string caption, SkinChangeType kind, float x, Action onClick)
+    private static void SkinDoor(SceneObject root, string name, Localize.Key caption, SkinChangeType kind, float x, Action onClick)
     {
         var door = Ui.Panel(root, name, Ui.Paper, Bottom, new Vector2(x, 920), new Vector2(200, 200));
         door.Sprite = Sprite.Circle;
@@ -96,7 +97,9 @@ public static class TitleMenu
         MenuPieces.Decor(icon);
         icon.SceneObject.AddComponent<CurrentSkinIcon>().Kind = kind;
 
-        Ui.Label(door.SceneObject, "Caption", caption, 48f, Ui.Paper, Centre, new Vector2(0, -136), new Vector2(260, 64), outline: true).Bold = true;
+        var label = Ui.Label(door.SceneObject, "Caption", "", 48f, Ui.Paper, Centre, new Vector2(0, -136), new Vector2(260, 64), outline: true);
+        label.Bold = true;
+        LocalizedText.Attach(label, caption);
     }
 
     // Rests at its size; "LevelUp" swells the card and lets it settle, restarting on every purchase.

@@ -7,7 +7,8 @@ namespace Mossgrove.Data;
 // so that one bad value never costs the player the rest of the record.
 public sealed partial class PlayerInformation
 {
-    private static void Load()
+    /// <summary>Reads the record from the settings store, as a new process does on the first read of <see cref="Instance"/>.</summary>
+    internal static void Load()
     {
         var text = Settings.GetString(KeyLocalSaveData, "");
         Log.Info("Load\n" + text);

@@ -1,6 +1,7 @@
 using Mossgrove.UIs;
 using System.Numerics;
 using System.Globalization;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove.Data;
@@ -34,7 +35,7 @@ public sealed partial class PlayerInformation
 
     private void LevelUp()
     {
-        PopLevelUpText.Create("LEVEL UP", Vector3.Zero);
+        PopLevelUpText.Create(LocalizeManager.GetValue(Localize.Key.LevelUp), Vector3.Zero);
         AudioManager.Instance.PlayLevelUpSound();
         int required = RequiredExperience;
         PlayerLevel++;

@@ -65,14 +65,11 @@ public sealed partial class PlayerInformation
     public bool CanPay() => coin >= CoinsRequiredToUnlockCharacter;
 
     /// <summary>Adverts still to watch for the next rider, as the advert button shows it: "X 2".</summary>
-    public string NextUnlockAdCountText
-    {
-        get
-        {
-            int adverts = (int)MathF.Ceiling(CoinsRequiredToUnlockCharacter / (float)SystemSettings.WatchAdCoin) - watchAdCount;
-            return "X " + adverts.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public string NextUnlockAdCountText => "X " + NextUnlockAdCount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Adverts still to watch for the next rider.</summary>
+    public int NextUnlockAdCount =>
+        (int)MathF.Ceiling(CoinsRequiredToUnlockCharacter / (float)SystemSettings.WatchAdCoin) - watchAdCount;
 
     /// <summary>One more advert watched towards the next rider; saved with the next save of the record.</summary>
     public void AddAdCount() => watchAdCount++;

@@ -17,7 +17,8 @@ public sealed partial class PlayerInformation : SaveData
     /// <summary>Where a stored record that cannot be read is kept, so that it is never lost.</summary>
     internal const string KeyUnreadableSaveData = KeyLocalSaveData + ".unreadable";
 
-    private static PlayerInformation? instance;
+    private static readonly EngineLocal<PlayerInformation?> instanceSlot = new();
+    private static ref PlayerInformation? instance => ref instanceSlot.Value;
 
     public int DataVersion = SystemSettings.DataVersion;
     public int PlayerLevel = 1;
@@ -65,7 +66,4 @@ public sealed partial class PlayerInformation : SaveData
         Settings.Save();
         Load();
     }
-
-    /// <summary>Forgets the current record, so the next read of <see cref="Instance"/> loads again.</summary>
-    internal static void ResetForTests() => instance = null;
 }

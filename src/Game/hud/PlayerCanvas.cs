@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mossgrove.Data;
 using Mossgrove.Engine.UI;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove.Canvases;
@@ -36,7 +37,7 @@ public class PlayerCanvas : Component
         SetShown(_slider, true);
         if (_playerLevel != null && shownLevel != record.PlayerLevel)
         {
-            _playerLevel.Value = string.Format(CultureInfo.InvariantCulture, "Level.{0}", record.PlayerLevel);
+            LocalizedText.Show(_playerLevel, Localize.Key.PlayerLevel, record.PlayerLevel.ToString(CultureInfo.InvariantCulture));
             shownLevel = record.PlayerLevel;
         }
         if (_slider != null)

@@ -7,7 +7,7 @@ namespace Mossgrove.UIs;
 /// <summary>
 /// The score counter's icon, and the copies of it that fly into the counter. The icon pulses on
 /// the trigger "Pop" of its animator. Up to <see cref="MaxCacheSize"/> copies are kept for reuse
-/// process-wide: a landed copy is hidden and the next flight takes it again.
+/// for the running engine: a landed copy is hidden and the next flight takes it again.
 /// </summary>
 public sealed class PopIcon : Component
 {
@@ -16,7 +16,8 @@ public sealed class PopIcon : Component
 
     private const string PopTrigger = "Pop";
 
-    private static readonly List<PopIcon> cachedPopIcons = new();
+    private static readonly EngineLocal<List<PopIcon>> cachedPopIconsSlot = new(() => new());
+    private static List<PopIcon> cachedPopIcons => cachedPopIconsSlot.Value;
 
     private Animator? _animator;
     private RectTransform? _rectTransform;
@@ -81,7 +82,4 @@ public sealed class PopIcon : Component
             obj.AddComponent<Animator>().Controller = controller;
         return obj.AddComponent<PopIcon>();
     }
-
-    /// <summary>Empties the cache, as at the start of the process.</summary>
-    internal static void ResetForTests() => cachedPopIcons.Clear();
 }

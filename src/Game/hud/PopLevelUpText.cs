@@ -22,9 +22,8 @@ public sealed class PopLevelUpText : PopUp
         return shown;
     }
 
-    private static SceneObject? shown;
-
-    internal static void ResetForTests() => shown = null;
+    private static readonly EngineLocal<SceneObject?> shownSlot = new();
+    private static ref SceneObject? shown => ref shownSlot.Value;
 
     protected override Vector3 ChooseTarget(Vector3 start) => start + new Vector3(0f, Rand.Range(0f, RiseRange), 0f);
 }

@@ -8,15 +8,17 @@ using Mossgrove.Engine.UI;
 namespace Mossgrove.UIs;
 
 /// <summary>
-/// The HUD's score counter. The total is process-wide (<see cref="TotalScore"/>): it outlives
+/// The HUD's score counter. The total belongs to the running engine (<see cref="TotalScore"/>): it outlives
 /// scene loads and only <see cref="Collect"/> and <see cref="Reset"/> clear it. The counter shows
 /// the total every frame, pulses its icon when points arrive and can fly a copy of the icon from a
 /// point of the world into the counter before crediting them.
 /// </summary>
 public class ScoreUI : Component
 {
-    private static ScoreUI? instance;
-    private static int totalScore;
+    private static readonly EngineLocal<ScoreUI?> instanceSlot = new();
+    private static ref ScoreUI? instance => ref instanceSlot.Value;
+    private static readonly EngineLocal<int> totalScoreSlot = new();
+    private static ref int totalScore => ref totalScoreSlot.Value;
 
     private Canvas? canvas;
     private readonly float animateSec = 0.3f;
@@ -110,11 +112,5 @@ public class ScoreUI : Component
                 return found;
         }
         return null;
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        totalScore = 0;
     }
 }

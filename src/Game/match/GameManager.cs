@@ -17,7 +17,8 @@ public abstract class GameManager : Component
         Ended = 5,
     }
 
-    private static GameManager? instance;
+    private static readonly EngineLocal<GameManager?> instanceSlot = new();
+    private static ref GameManager? instance => ref instanceSlot.Value;
 
     protected GameStatus currentGameStatus = GameStatus.Initialize;
 
@@ -48,6 +49,4 @@ public abstract class GameManager : Component
     public abstract void Continue();
     public abstract void Finish();
     public abstract bool CanContinue();
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -16,7 +16,13 @@ namespace Mossgrove.Managers;
 /// </summary>
 public class MyGameManager : GameManager
 {
-    public static new MyGameManager? Instance;
+    private static readonly EngineLocal<MyGameManager?> instanceSlot = new();
+
+    public static new MyGameManager? Instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     private CameraController? cameraController;
     private Stage? stage;

@@ -11,7 +11,8 @@ namespace Mossgrove.UIs;
 /// </summary>
 public class TimerUI : Component
 {
-    private static TimerUI? instance;
+    private static readonly EngineLocal<TimerUI?> instanceSlot = new();
+    private static ref TimerUI? instance => ref instanceSlot.Value;
 
     /// <summary>Yellow of the last ten seconds (255, 235, 4).</summary>
     public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
@@ -27,7 +28,12 @@ public class TimerUI : Component
 
     /// <summary>Seconds a match starts with: the whole play time, except in tests that play a match
     /// to its end and start its countdown near the end. Not a player option.</summary>
-    internal static float StartSeconds { get; set; } = SystemSettings.GamePlayTimeSec;
+    private static readonly EngineLocal<float> startSecondsSlot = new(SystemSettings.GamePlayTimeSec);
+    internal static float StartSeconds
+    {
+        get => startSecondsSlot.Value;
+        set => startSecondsSlot.Value = value;
+    }
 
     /// <summary>The running display's text for every reading of a whole match, made once per run:
     /// each frame shows a new reading, and picking it here makes no garbage.</summary>
@@ -176,11 +182,5 @@ public class TimerUI : Component
         for (int i = 0; i < made.Length; i++)
             made[i] = Compose(i);
         return made;
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        StartSeconds = SystemSettings.GamePlayTimeSec;
     }
 }

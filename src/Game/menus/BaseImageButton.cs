@@ -40,11 +40,12 @@ public class BaseImageButton : Component
         State = defaultState;
     }
 
-    /// <summary>The press: an impact and the button sound.</summary>
+    /// <summary>The press: an impact and the button sound, then the store is saved, so the switch just flipped survives a crash.</summary>
     public virtual void OnPush()
     {
         VibrationManager.Impact();
         AudioManager.Instance.PlayCommonButtonPushSound();
+        Settings.Save();
     }
 
     private Image? FindImage()

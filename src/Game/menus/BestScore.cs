@@ -2,6 +2,7 @@ using System.Globalization;
 using Mossgrove.Engine.UI;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
+using Quen.Localize;
 
 namespace Mossgrove.Canvases;
 
@@ -54,7 +55,7 @@ public sealed class BestScore : Component
         if (beaten)
             Settings.SetInt(BestScoreKey, best);
         if (BestScoreText != null)
-            BestScoreText.Value = "BEST " + best.ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(BestScoreText, Localize.Key.BestScore, best.ToString(CultureInfo.InvariantCulture));
         NewBestText?.SceneObject.SetActive(beaten);
     }
 }

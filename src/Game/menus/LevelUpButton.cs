@@ -2,6 +2,7 @@ using System.Globalization;
 using Mossgrove.Data;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
+using Quen.Localize;
 using Quen.Manager;
 using Quen.Objects;
 
@@ -35,6 +36,7 @@ public class LevelUpButton : Component
     private Growth textsGrowth;
     private int textsLevel;
     private float textsMultiplier;
+    private int textsRevision;
     private string titleText = "";
     private string levelText = "";
     private string multiplierText = "";
@@ -91,7 +93,7 @@ public class LevelUpButton : Component
                 multiplier = 1f;
                 break;
         }
-        if (!hasTexts || textsGrowth != GrowthType || textsLevel != level || textsMultiplier != multiplier)
+        if (!hasTexts || textsGrowth != GrowthType || textsLevel != level || textsMultiplier != multiplier || textsRevision != LocalizeManager.Revision)
             MakeTexts(record, level, multiplier);
 
         Show(Title, titleText, nameof(Title));
@@ -109,14 +111,21 @@ public class LevelUpButton : Component
             Growth.Score => (record.ScoreLevelText, record.CoinsRequiredToRaiseTheLevelOfScoreText),
             _ => ("1", "0"),
         };
-        titleText = GrowthType.ToString();
-        levelText = "Lv." + levelValue;
-        multiplierText = "x" + multiplier.ToString("N2", CultureInfo.CurrentCulture);
+        titleText = GrowthType switch
+        {
+            Growth.Vacuum => LocalizeManager.GetValue(Localize.Key.UpgradeVacuum),
+            Growth.Speed => LocalizeManager.GetValue(Localize.Key.UpgradeSpeed),
+            Growth.Score => LocalizeManager.GetValue(Localize.Key.UpgradeScore),
+            _ => GrowthType.ToString(),
+        };
+        levelText = LocalizeManager.Format(Localize.Key.UpgradeLevel, levelValue);
+        multiplierText = LocalizeManager.Format(Localize.Key.UpgradeMultiplier, multiplier.ToString("N2", CultureInfo.CurrentCulture));
         priceText = price;
         hasTexts = true;
         textsGrowth = GrowthType;
         textsLevel = level;
         textsMultiplier = multiplier;
+        textsRevision = LocalizeManager.Revision;
     }
 
     private static void Show(Text? label, string text, string field)

@@ -2,6 +2,7 @@ using Mossgrove.Canvases;
 using Mossgrove.Engine.Rendering;
 using Mossgrove.Engine.UI;
 using Mossgrove.Managers;
+using Quen.Localize;
 using Quen.Manager;
 
 namespace Mossgrove;
@@ -33,7 +34,12 @@ public class PresentBox : Component
     private const string MissingResourceWarning = "リソースが存在しません : ";
 
     /// <summary>Value name of the rider to reveal; the skin shop sets it before the scene comes in.</summary>
-    public static string CharacterName = "Cat";
+    private static readonly EngineLocal<string> characterNameSlot = new("Cat");
+    public static string CharacterName
+    {
+        get => characterNameSlot.Value;
+        set => characterNameSlot.Value = value;
+    }
 
     private Animator? _animator;
     private AudioSource? _audioSource;
@@ -54,7 +60,7 @@ public class PresentBox : Component
         _audioSource = GetComponent<AudioSource>();
         CreateCharacter();
         if (TapText != null)
-            TapText.Value = TapToOpen;
+            LocalizedText.Show(TapText, Localize.Key.TapToOpen);
         status = Status.Initial;
     }
 
@@ -111,7 +117,7 @@ public class PresentBox : Component
         status = Status.Finish;
         if (TapText != null)
         {
-            TapText.Value = TapToGet;
+            LocalizedText.Show(TapText, Localize.Key.TapToGet);
             TapText.SceneObject.SetActive(true);
         }
     }
@@ -123,6 +129,4 @@ public class PresentBox : Component
         if (clip != null)
             _audioSource?.PlayOneShot(clip);
     }
-
-    internal static void ResetForTests() => CharacterName = "Cat";
 }

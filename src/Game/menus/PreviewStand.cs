@@ -13,9 +13,12 @@ public class PreviewStand : Component
 {
     private const float DegreesPerFrame = 1f;
 
-    private static bool IsUpdate;
-    private static CartSkinName previewCartName = CartSkinName.Standard;
-    private static CharacterSkinName previewCharacterName = CharacterSkinName.ShibaInu;
+    private static readonly EngineLocal<bool> IsUpdateSlot = new();
+    private static ref bool IsUpdate => ref IsUpdateSlot.Value;
+    private static readonly EngineLocal<CartSkinName> previewCartNameSlot = new(CartSkinName.Standard);
+    private static ref CartSkinName previewCartName => ref previewCartNameSlot.Value;
+    private static readonly EngineLocal<CharacterSkinName> previewCharacterNameSlot = new(CharacterSkinName.ShibaInu);
+    private static ref CharacterSkinName previewCharacterName => ref previewCharacterNameSlot.Value;
 
     /// <summary>The display vehicle the previewed skins are built on.</summary>
     public Player? Npc;
@@ -68,11 +71,4 @@ public class PreviewStand : Component
 
     // A skin the player does not own comes out black: the vehicle tints by ownership.
     private void UpdatePreviewSkin() => Npc?.CreateCartAndCharacter(previewCartName.ToString(), previewCharacterName.ToString());
-
-    internal static void ResetForTests()
-    {
-        IsUpdate = false;
-        previewCartName = CartSkinName.Standard;
-        previewCharacterName = CharacterSkinName.ShibaInu;
-    }
 }

@@ -5,6 +5,7 @@ using Mossgrove.Engine.UI;
 using Mossgrove.Managers;
 using Mossgrove.UIs;
 using Quen.Canvas;
+using Quen.Localize;
 using Quen.Manager;
 using Quen.Objects;
 
@@ -67,7 +68,7 @@ public class ResultCanvas : EndCanvas, IAdListener
         ShowProgress(0);
         ShowCount(0, 0);
         if (CollectWithAdText != null)
-            CollectWithAdText.Value = string.Format(CultureInfo.InvariantCulture, "Collect {0}x", SystemSettings.AdMagnification);
+            LocalizedText.Show(CollectWithAdText, Localize.Key.CollectWithAd, SystemSettings.AdMagnification.ToString(CultureInfo.InvariantCulture));
         CollectButton?.SceneObject.SetActive(true);
         CollectWithAdButton?.SceneObject.SetActive(IsNetworkReachable);
         MagnificationText?.SceneObject.SetActive(false);
@@ -167,7 +168,7 @@ public class ResultCanvas : EndCanvas, IAdListener
         HasCollect = true;
         if (MagnificationText != null)
         {
-            MagnificationText.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", magnification);
+            LocalizedText.Show(MagnificationText, Localize.Key.Magnification, magnification.ToString(CultureInfo.InvariantCulture));
             MagnificationText.SceneObject.SetActive(true);
         }
         long start = ScoreText != null && long.TryParse(ScoreText.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown : 0;

@@ -4,6 +4,7 @@ using Mossgrove.Data;
 using Mossgrove.Engine.UI;
 using Mossgrove.Skins;
 using Mossgrove.UIs;
+using Quen.Localize;
 using Quen.Manager;
 using Quen.Objects;
 
@@ -43,7 +44,12 @@ public class SkinCanvas : Component, IAdListener
     /// The page the shop opens on next; the title's buttons may set it before loading the shop.
     /// It is used once: a later entry (back from the present box) opens on the rider page again.
     /// </summary>
-    public static SkinChangeType OpeningPage { get; set; } = SkinChangeType.Character;
+    private static readonly EngineLocal<SkinChangeType> openingPageSlot = new(SkinChangeType.Character);
+    public static SkinChangeType OpeningPage
+    {
+        get => openingPageSlot.Value;
+        set => openingPageSlot.Value = value;
+    }
 
     /// <summary>The page shown.</summary>
     public SkinChangeType CurrentSkinChangeType => currentSkinChangeType;
@@ -80,9 +86,16 @@ public class SkinCanvas : Component, IAdListener
             UnlockButton.Interactable = info.CanPay() && !soldOut && unlocking == null;
         WatchAdButton?.SceneObject.SetActive(reachable && !soldOut && info.CoinsRequiredToUnlockCharacter != 0);
         if (UnlockPrice != null)
-            UnlockPrice.Value = info.CoinsRequiredToUnlockCharacterText;
+        {
+            if (soldOut)
+                LocalizedText.Show(UnlockPrice, Localize.Key.SoldOut);
+            else if (info.IsFreeUnlockCharacter)
+                LocalizedText.Show(UnlockPrice, Localize.Key.Free);
+            else
+                LocalizedText.ShowPlain(UnlockPrice, info.CoinsRequiredToUnlockCharacterText);
+        }
         if (WatchAdButtonText != null)
-            WatchAdButtonText.Value = info.NextUnlockAdCountText;
+            LocalizedText.Show(WatchAdButtonText, Localize.Key.AdvertsLeft, info.NextUnlockAdCount.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnPushChangeCharacter()
@@ -144,7 +157,7 @@ public class SkinCanvas : Component, IAdListener
     private void ShowPage(SkinChangeType page)
     {
         if (Title != null)
-            Title.Value = page == SkinChangeType.Cart ? TitleCart : TitleCharacter;
+            LocalizedText.Show(Title, page == SkinChangeType.Cart ? Localize.Key.CartSkin : Localize.Key.CharacterSkin);
         currentSkinChangeType = page;
         SkinScroller?.Setup(page);
     }
@@ -192,6 +205,4 @@ public class SkinCanvas : Component, IAdListener
         if (WatchAdButtonText == null) LifecycleLog.Missing(nameof(WatchAdButtonText));
         if (SkinScroller == null) LifecycleLog.Missing(nameof(SkinScroller));
     }
-
-    internal static void ResetForTests() => OpeningPage = SkinChangeType.Character;
 }

@@ -1,3 +1,6 @@
+using Quen.Localize;
+using TextKey = Quen.Localize.Localize.Key;
+
 namespace Quen.Manager;
 
 /// <summary>
@@ -39,6 +42,11 @@ public sealed class AdManager : Component
             Started = listener.OnAdStart,
             Finished = (placementId, outcome) => listener.OnAdFinish(placementId, ToResult(outcome)),
         });
+        if (LocalizeManager.IsInitialized)
+        {
+            client.OverlayTitle = LocalizeManager.GetValue(TextKey.TestAdvert);
+            client.OverlayCaption = LocalizeManager.Format(TextKey.AdvertPlacement, RewardedVideoPlacementId);
+        }
         client.Show(RewardedVideoPlacementId);
     }
 

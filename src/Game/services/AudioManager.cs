@@ -28,7 +28,8 @@ public sealed class AudioManager : Component
     /// <summary>How much the music gives way under the level-up sound (linear gain) and for how long (s).</summary>
     public const float LevelUpDuck = 0.3f, LevelUpDuckSeconds = 0.8f;
 
-    private static AudioManager? instance;
+    private static readonly EngineLocal<AudioManager?> instanceSlot = new();
+    private static ref AudioManager? instance => ref instanceSlot.Value;
     private int musicVolume = DefaultMusicVolume;
     private int effectsVolume = DefaultEffectsVolume;
 
@@ -159,7 +160,4 @@ public sealed class AudioManager : Component
             return;
         _audioSource.PlayOneShot(clip);
     }
-
-    /// <summary>Forgets the manager in use.</summary>
-    internal static void ResetForTests() => instance = null;
 }

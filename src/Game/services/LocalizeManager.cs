@@ -7,9 +7,14 @@ namespace Quen.Localize;
 /// </summary>
 public sealed class LocalizeManager : Component
 {
-    private static LocalizeManager? instance;
-    private static bool isInitialized;
-    private static IReadOnlyDictionary<string, object?> resource = new Dictionary<string, object?>();
+    private static readonly EngineLocal<LocalizeManager?> instanceSlot = new();
+    private static ref LocalizeManager? instance => ref instanceSlot.Value;
+    private static readonly EngineLocal<bool> isInitializedSlot = new();
+    private static ref bool isInitialized => ref isInitializedSlot.Value;
+    private static readonly EngineLocal<IReadOnlyDictionary<string, object?>> resourceSlot = new(() => new Dictionary<string, object?>());
+    private static ref IReadOnlyDictionary<string, object?> resource => ref resourceSlot.Value;
+    private static readonly EngineLocal<int> revisionSlot = new();
+    private static ref int revision => ref revisionSlot.Value;
 
     private static readonly string path = "Text/";
     private static readonly string jaFileName = "ja";
@@ -25,6 +30,12 @@ public sealed class LocalizeManager : Component
 
     /// <summary>True once a table was loaded; it never returns to false.</summary>
     public static bool IsInitialized => isInitialized;
+
+    /// <summary>
+    /// Rises at every successful load. Texts made from the table remember it, so a label that was
+    /// hidden during a switch, or a text that code formats, can tell it is stale and be made again.
+    /// </summary>
+    public static int Revision => revision;
 
     /// <summary>The current language.</summary>
     public Localize.Language Language => language;
@@ -62,6 +73,7 @@ public sealed class LocalizeManager : Component
         }
         resource = table ?? new Dictionary<string, object?>();
         isInitialized = true;
+        revision++;
         foreach (var label in Scene.FindAll<LocalizedText>())
         {
             if (label.IsActiveAndEnabled)
@@ -87,13 +99,35 @@ public sealed class LocalizeManager : Component
         return "";
     }
 
-    /// <summary>Switches to <paramref name="next"/>, remembers it and reloads; the current language does nothing.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> with "{0}" and on replaced by the arguments (invariant
+    /// culture: pass numbers already written as the player's culture wants where that matters).
+    /// A table text that is not a valid pattern is shown as it stands.
+    /// </summary>
+    public static string Format(Localize.Key key, object? arg0) => Format(key, [arg0]);
+
+    /// <inheritdoc cref="Format(Localize.Key, object?)"/>
+    public static string Format(Localize.Key key, params object?[] args)
+    {
+        var pattern = GetValue(key);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            return pattern;
+        }
+    }
+
+    /// <summary>Switches to <paramref name="next"/>, saves it to disk and reloads; the current language does nothing.</summary>
     public void SetLanguage(Localize.Language next)
     {
         if (next == language)
             return;
         language = next;
         Settings.SetInt(LanguageSaveKey, (int)next);
+        Settings.Save();
         LoadResource(next);
     }
 
@@ -119,13 +153,5 @@ public sealed class LocalizeManager : Component
         }
         language = saved;
         LoadResource(language);
-    }
-
-    /// <summary>Forgets the manager, the table and the initialised flag.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        isInitialized = false;
-        resource = new Dictionary<string, object?>();
     }
 }

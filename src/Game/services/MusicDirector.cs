@@ -37,7 +37,8 @@ public sealed class MusicDirector : Component
         Result,
     }
 
-    private static MusicDirector? instance;
+    private static readonly EngineLocal<MusicDirector?> instanceSlot = new();
+    private static ref MusicDirector? instance => ref instanceSlot.Value;
 
     private SongPlayer? song;
     private int songId;
@@ -175,7 +176,4 @@ public sealed class MusicDirector : Component
         if (instance == this)
             instance = null;
     }
-
-    /// <summary>Forgets the director in use.</summary>
-    internal static void ResetForTests() => instance = null;
 }

@@ -20,10 +20,13 @@ public static class ResourceManager
     private const string MarkerSpritePath = "Character/Marker/Marker";
 
     /// <summary>Loaded assets by path; an entry may be empty (nothing was found there).</summary>
-    internal static readonly Dictionary<string, object?> CachedPrefs = new(StringComparer.Ordinal);
+    private static readonly EngineLocal<Dictionary<string, object?>> cachedPrefsSlot = new(() => new(StringComparer.Ordinal));
+    internal static Dictionary<string, object?> CachedPrefs => cachedPrefsSlot.Value;
 
-    private static Template? prefPopText;
-    private static Template? prefPopLevelUpText;
+    private static readonly EngineLocal<Template?> prefPopTextSlot = new();
+    private static ref Template? prefPopText => ref prefPopTextSlot.Value;
+    private static readonly EngineLocal<Template?> prefPopLevelUpTextSlot = new();
+    private static ref Template? prefPopLevelUpText => ref prefPopLevelUpTextSlot.Value;
 
     /// <summary>The asset at <paramref name="path"/>, of any kind, or null.</summary>
     public static object? Load(string path)
@@ -100,12 +103,4 @@ public static class ResourceManager
         Component component => !component.IsDestroyed,
         _ => true,
     };
-
-    /// <summary>Empties the cache and the two template fields.</summary>
-    internal static void ResetForTests()
-    {
-        CachedPrefs.Clear();
-        prefPopText = null;
-        prefPopLevelUpText = null;
-    }
 }

@@ -9,8 +9,10 @@ public static class ReviewManager
     /// <summary>Settings-store key of the flag (1 reviewed).</summary>
     public const string HasFinishedReviewKey = "HasFinishedReview";
 
-    private static bool _hasFinishedReview;
-    private static bool loaded;
+    private static readonly EngineLocal<bool> _hasFinishedReviewSlot = new();
+    private static ref bool _hasFinishedReview => ref _hasFinishedReviewSlot.Value;
+    private static readonly EngineLocal<bool> loadedSlot = new();
+    private static ref bool loaded => ref loadedSlot.Value;
 
     /// <summary>Consulted at every return to the title. There is no review prompt on this platform, so it only reads the flag.</summary>
     public static void RequestReview() => Read();
@@ -35,12 +37,5 @@ public static class ReviewManager
             loaded = true;
         }
         return _hasFinishedReview;
-    }
-
-    /// <summary>Back to the state of a new process: not reviewed, not yet read.</summary>
-    internal static void ResetForTests()
-    {
-        _hasFinishedReview = false;
-        loaded = false;
     }
 }

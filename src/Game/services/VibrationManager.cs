@@ -15,8 +15,10 @@ public static class VibrationManager
     private const int OneShotMilliseconds = 300;
     private const int StrongestAmplitude = 255;
 
-    private static bool useVibration = true;
-    private static bool loaded;
+    private static readonly EngineLocal<bool> useVibrationSlot = new(true);
+    private static ref bool useVibration => ref useVibrationSlot.Value;
+    private static readonly EngineLocal<bool> loadedSlot = new();
+    private static ref bool loaded => ref loadedSlot.Value;
 
     /// <summary>Whether vibration is on; the first read takes the stored switch (absent means on).</summary>
     public static bool UseVibration
@@ -60,12 +62,5 @@ public static class VibrationManager
         vibrator.Vibrate(vibrator.ApiLevel > LastApiLevelWithoutEffects
             ? VibrationEffect.Click
             : VibrationEffect.OneShot(OneShotMilliseconds, VibrationEffect.DefaultAmplitude));
-    }
-
-    /// <summary>Back to the state of a new process: on, not yet read.</summary>
-    internal static void ResetForTests()
-    {
-        useVibration = true;
-        loaded = false;
     }
 }

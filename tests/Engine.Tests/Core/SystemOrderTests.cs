@@ -27,7 +27,7 @@ public class SystemOrderTests : EngineTestBase
             Engine.Systems.Select(s => s.GetType()));
         Assert.Same(Engine.Events, Engine.Systems[0]);
         Assert.Same(Engine.Physics, Engine.GetSystem<PhysicsWorld>());
-        Assert.Same(Engine.Render, RenderSystem.Ensure(Engine));
+        Assert.Same(Engine.Render, Engine.GetSystem<RenderSystem>());
     }
 
     [Fact]

@@ -4,7 +4,11 @@ public class QuitAndResourcesTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-quit-").FullName;
 
-    public QuitAndResourcesTests() => Log.ToStandardError = false;
+    public QuitAndResourcesTests()
+    {
+        Log.Isolate();
+        Log.ToStandardError = false;
+    }
 
     public void Dispose()
     {

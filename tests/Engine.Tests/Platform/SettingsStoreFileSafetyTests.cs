@@ -63,6 +63,8 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
         { "empty", [] },
         { "cut short", Encoding.UTF8.GetBytes("{\"int\":{\"UseSound\":1},\"string\":{\"Save") },
         { "not UTF-8", [(byte)'{', 0xFF, 0xFE, (byte)'}'] },
+        { "not UTF-8 inside a text", [.. "{\"string\":{\"A\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "not UTF-8 inside a name", [.. "{\"string\":{\""u8, 0xFF, .. "\":\"x\"}}"u8] },
         { "array at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "a number at the top", Encoding.UTF8.GetBytes("12") },
     };
@@ -206,7 +208,11 @@ public sealed class SettingsStoreFileSafetyTests : IDisposable
     public void A_value_of_the_wrong_kind_is_left_out_alone_and_the_rest_of_the_file_loads(string what, string members, string named)
     {
         const string record = "{\\\"DataVersion\\\":2,\\\"coin\\\":77}";
-        var text = "{" + members + ",\"string\":{\"SaveData\":\"" + record + "\"}}";
+        // The record goes into the string map the case already has, if any: a map given twice is damage of its own.
+        const string saveData = "\"SaveData\":\"" + record + "\"";
+        var text = members.Contains("\"string\":{", StringComparison.Ordinal)
+            ? "{" + members.Replace("\"string\":{", "\"string\":{" + saveData + ",", StringComparison.Ordinal) + "}"
+            : "{" + members + ",\"string\":{" + saveData + "}}";
         File.WriteAllText(SettingsPath, text);
 
         var store = new SettingsStore(SettingsPath);

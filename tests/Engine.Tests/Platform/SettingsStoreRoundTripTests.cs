@@ -121,6 +121,9 @@ public sealed class SettingsStoreRoundTripTests : IDisposable
     public void An_empty_store_writes_three_empty_maps()
     {
         var store = Reopen();
+        // A store that never changed writes nothing; one emptied again writes its empty maps.
+        store.SetInt("A", 1);
+        store.DeleteKey("A");
         store.Save();
 
         Assert.Equal("{\"int\":{},\"float\":{},\"string\":{}}", File.ReadAllText(store.FilePath!));
@@ -156,7 +159,6 @@ public sealed class SettingsStoreRoundTripTests : IDisposable
     [InlineData("\uFEFF{\"int\":{\"A\":4}}")]
     [InlineData("{\n  \"int\": { \"A\": 4 },\n  \"float\": {},\n  \"string\": {}\n}\n")]
     [InlineData("{\"string\":{},\"int\":{\"A\":4}}")]
-    [InlineData("{\"int\":{\"A\":9,\"A\":4}}")]
     public void Hand_written_sound_files_are_read(string text)
     {
         File.WriteAllText(folder.File(SettingsStore.FileName), text);

@@ -172,7 +172,7 @@ public class ParticleSystemTests : EngineTestBase
     [Fact]
     public void The_frame_hands_only_systems_with_particles_to_the_backend()
     {
-        var render = RenderSystem.Ensure(Engine);
+        var render = Engine.Render;
         var busy = Make(p => { p.StartLifetime = 10f; p.Bursts.Add(new ParticleBurst(0f, 3)); });
         Make(p => p.PlayOnAwake = false);
         Frames(2, 0.1f);

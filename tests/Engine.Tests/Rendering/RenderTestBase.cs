@@ -10,7 +10,7 @@ public abstract class RenderTestBase : EngineTestBase
     {
         Engine.Application.ScreenWidth = 200;
         Engine.Application.ScreenHeight = 100;
-        Render = RenderSystem.Ensure(Engine);
+        Render = Engine.Render;
     }
 
     protected RenderSystem Render { get; }

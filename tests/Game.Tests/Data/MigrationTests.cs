@@ -38,8 +38,8 @@ public sealed class MigrationTests : GameStateTestBase
         Assert.Equal(CharacterSkinName.Panda, Record.CurrentCharacterSkinName);
         Assert.Equal(2, Record.DataVersion);
 
-        PlayerInformation.ResetForTests();
         Log.ClearCaptured();
+        PlayerInformation.Load();
         Assert.Equal(3, Record.VacuumLevel);
         Assert.DoesNotContain("データが古い", Logged);
     }

@@ -62,7 +62,7 @@ public sealed class UnreadableSaveDataTests : GameStateTestBase
         Assert.Equal("{first", Engine.Settings.GetString(UnreadableKey));
         Assert.Equal("{second", Engine.Settings.GetString(UnreadableKey + ".2"));
 
-        PlayerInformation.ResetForTests();
+        PlayerInformation.Load();
         _ = Record;
         Assert.False(Engine.Settings.HasKey(UnreadableKey + ".3"));
     }

@@ -8,6 +8,7 @@ namespace Mossgrove.Game.Tests.Launcher;
 /// The executable's headless run never loses the player's progress to bad input: a damaged
 /// record or settings file, a script output that cannot be written, a second game on the folder.
 /// </summary>
+[Collection(StandardErrorCollection.Name)]
 public sealed class HeadlessDataSafetyTests : LauncherRunBase
 {
     public HeadlessDataSafetyTests() : base("safety") { }

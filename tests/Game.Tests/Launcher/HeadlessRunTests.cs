@@ -9,12 +9,6 @@ public class HeadlessRunTests : LauncherRunBase
 {
     public HeadlessRunTests() : base("run") { }
 
-    public override void Dispose()
-    {
-        GameState.ResetForTests();
-        base.Dispose();
-    }
-
     [Fact]
     public void A_swipe_on_the_title_plays_a_whole_match_to_the_result_screen()
     {
@@ -28,11 +22,10 @@ public class HeadlessRunTests : LauncherRunBase
             400 quit
             """);
         // The whole launch and match path, with a countdown that starts two seconds before its end.
-        TimerUI.StartSeconds = 2f;
         var log = Path.Combine(dir, "out.log");
         var options = Mossgrove.App.CommandLine.Parse(["--headless", "--input", script, "--log", log, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"]);
 
-        Assert.Equal(0, GameLauncher.Run(options));
+        Assert.Equal(0, GameLauncher.Run(options, _ => TimerUI.StartSeconds = 2f));
 
         var lines = LogTexts(log);
         string[] order =

@@ -4,7 +4,7 @@ namespace Mossgrove.Game.Tests.Launcher;
 
 /// <summary>
 /// A test that runs the executable's launcher (in this process or as a child process), in a
-/// temporary folder of its own that goes with the test; the game's process-wide state starts reset.
+/// temporary folder of its own that goes with the test; the log is the test's own.
 /// </summary>
 public abstract class LauncherRunBase : IDisposable
 {
@@ -14,8 +14,8 @@ public abstract class LauncherRunBase : IDisposable
     protected LauncherRunBase(string name)
     {
         dir = Directory.CreateTempSubdirectory("mossgrove-" + name + "-").FullName;
+        Log.Isolate();
         Log.ToStandardError = false;
-        GameState.ResetForTests();
     }
 
     /// <summary>The texts of a log file's entries, without their levels (continuation lines left out).</summary>

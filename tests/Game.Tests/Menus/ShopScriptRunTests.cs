@@ -44,12 +44,14 @@ public class ShopScriptRunTests : LauncherRunBase
     {
         var data = Path.Combine(dir, "data");
         var script = InputScript.Parse(string.Format(Script, dir));
+        string gained;
         using (var engine = new GameEngine(new EngineOptions { Seed = 3, Settings = SettingsStore.InDirectory(data) }))
         {
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
             HeadlessRunner.Run(engine, new ScriptPlayer(engine, script), null);
             engine.Quit();
+            gained = PresentBox.CharacterName;
         }
 
         Assert.Contains("Grounded", Log.CapturedTexts);
@@ -58,7 +60,6 @@ public class ShopScriptRunTests : LauncherRunBase
         Assert.Contains(opened, e => e.Name == "TapText" && e.Text == PresentBox.TapToGet);
 
         var shop = Elements("shop.jsonl");
-        string gained = PresentBox.CharacterName;
         int tile = shop.FindIndex(e => e.Name == gained);
         Assert.True(tile >= 0, $"no button of {gained} in the shop");
         Assert.Equal(("Icon", "#FFFFFFFF"), (shop[tile + 1].Name, shop[tile + 1].Color));

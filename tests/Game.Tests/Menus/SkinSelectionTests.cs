@@ -85,7 +85,7 @@ public class SkinSelectionTests : ShopTestBase
         }
 
         // A new process reads the record back from the store.
-        PlayerInformation.ResetForTests();
+        PlayerInformation.Load();
         Assert.Equal(afterRestart, Record.CurrentCharacterSkinName);
     }
 

@@ -28,7 +28,7 @@ public class UpgradeButtonTests : GameTestBase
     private void UseRecord(string fields)
     {
         Engine.Settings.SetString("SaveData", "{\"DataVersion\":2," + fields + "}");
-        PlayerInformation.ResetForTests();
+        PlayerInformation.Load();
         Step();
     }
 

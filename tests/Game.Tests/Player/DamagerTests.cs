@@ -15,7 +15,6 @@ public class DamagerTests : GameTestBase
         Engine.Scenes.Load("Drop");
         device = new VibratorRecorder(Engine.Clock);
         Engine.Vibrator = device;
-        Quen.Manager.VibrationManager.ResetForTests();
     }
 
     private static Damageable Block(bool trigger)

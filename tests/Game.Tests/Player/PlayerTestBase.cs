@@ -15,8 +15,6 @@ public abstract class PlayerTestBase : GameTestBase
 {
     protected PlayerTestBase() : base(loadGameScene: false)
     {
-        ResourceManager.ResetForTests();
-        PlayerInformation.ResetForTests();
         Engine.Scenes.Load(GameContent.GameSceneName);
         Step();
         BaseCanvas<TitleCanvas>.Deactivate();

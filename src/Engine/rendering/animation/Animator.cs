@@ -68,8 +68,6 @@ public sealed partial class Animator : Component
         }
     }
 
-    public bool IsInState(string name) => state?.Name == name;
-
     /// <summary>Switches to the state called <paramref name="stateName"/> now, at time 0, and poses it.</summary>
     public void Play(string stateName)
     {

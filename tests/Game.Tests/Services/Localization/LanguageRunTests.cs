@@ -14,7 +14,6 @@ public sealed class LanguageRunTests : LauncherRunBase
     /// <summary>Runs the game headless with <paramref name="script"/> (the language row is in the settings panel, which the gear opens) and returns the dump's lines of <paramref name="element"/>, one per dumped frame.</summary>
     private List<string> Run(string lang, string script, string element)
     {
-        GameState.ResetForTests();
         var dump = Path.Combine(dir, "dump-" + Guid.NewGuid().ToString("N") + ".txt");
         var input = Path.Combine(dir, "script.txt");
         File.WriteAllText(input, script.Replace("DUMP", dump));

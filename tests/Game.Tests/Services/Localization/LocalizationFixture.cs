@@ -15,6 +15,7 @@ public abstract class LocalizationFixture : IDisposable
 
     protected LocalizationFixture()
     {
+        Log.Isolate();
         Log.ToStandardError = false;
         Log.Capture = true;
     }
@@ -26,7 +27,6 @@ public abstract class LocalizationFixture : IDisposable
     {
         engine?.Dispose();
         Log.ClearCaptured();
-        GameState.ResetForTests();
         engine = new GameEngine(new EngineOptions
         {
             Seed = 7,

@@ -30,6 +30,20 @@ public sealed class ShippedTextTests : GameTestBase
     }
 
     [Fact]
+    public void Both_tables_hold_the_same_keys_and_each_a_key_of_the_game()
+    {
+        var ja = Json.ParseMap(File.ReadAllText(TextTables.FileOf("Text/ja")))!.Keys.ToHashSet();
+        var en = Json.ParseMap(File.ReadAllText(TextTables.FileOf("Text/en")))!.Keys.ToHashSet();
+
+        Assert.True(ja.SetEquals(en),
+            $"only in ja: {string.Join(", ", ja.Except(en))}; only in en: {string.Join(", ", en.Except(ja))}");
+        var keys = Enum.GetNames<Localize.Key>().ToHashSet();
+        Assert.DoesNotContain(ja, name => !keys.Contains(name));
+        // Each key names one text: two enumerators of one value would read the same member.
+        Assert.Equal(Enum.GetNames<Localize.Key>().Length, Enum.GetValues<Localize.Key>().Distinct().Count());
+    }
+
+    [Fact]
     public void The_Japanese_table_is_written_in_Japanese_and_the_English_one_is_not()
     {
         static bool HasKana(string s) => s.Any(c => c is >= '\u3040' and <= '\u30FF' || c is >= '\u4E00' and <= '\u9FFF');
