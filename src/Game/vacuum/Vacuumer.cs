@@ -34,7 +34,7 @@ public class Vacuumer : Component
 
     private int lastPullFrame = -10;
 
-    /// <summary>Whether something was being pulled in this frame or the one before.</summary>
+    /// <summary>Whether something was being pulled in (and moving) this frame or the one before.</summary>
     public bool Pulling => Time.FrameCount - lastPullFrame <= 1;
 
     /// <summary>The pull: from 0 at 0 s to 1 at 0.3 s, easing in and out (3u² − 2u³ with u = t / 0.3).</summary>
@@ -124,7 +124,9 @@ public class Vacuumer : Component
             float k = VacuumSpeed.Evaluate(time);
             target.Position = Vector3.Lerp(startPos, Transform.Position, k);
             target.LocalScale = initialScale - initialScale * k;
-            lastPullFrame = Time.FrameCount;
+            // A pull held still by the pause does not hiss.
+            if (Time.DeltaTime > 0f)
+                lastPullFrame = Time.FrameCount;
             yield return null;
             time += Time.DeltaTime;
         }
