@@ -82,7 +82,16 @@ public sealed partial class EventSystem
         if (input.GetKeyDown(Key.Tab))
             Walk(input, Key.Tab, shift ? -1 : 1, wasMarked);
         else if (StepOf(input, steering) is var (direction, key, pad))
-            WalkTowards(input, direction, key, pad, wasMarked);
+        {
+            if (wasMarked && direction.Y == 0f && focused?.GetComponent<IFocusStepHandler>() is { } stepper
+                && stepper.OnFocusStep(direction.X > 0f ? 1 : -1))
+            {
+                input.TakeKeyDown(key);
+                input.TakePadButtonDown(pad);
+            }
+            else
+                WalkTowards(input, direction, key, pad, wasMarked);
+        }
 
         if (wasMarked && focused != null)
         {
