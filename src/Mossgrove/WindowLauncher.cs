@@ -29,6 +29,7 @@ public static class WindowLauncher
             FontPath = FontPath,
             IconPath = IconPath,
             QuitEngineOnClose = false,
+            FixedStep = options.FixedStep,
         });
         engine.Audio.SetOutput(RaylibAudioOutput.Open());
         var hook = engine.AddSystem(new ScriptFrameHook(player));
