@@ -61,7 +61,15 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     {
     }
 
-    private WindowPlatform(GameEngine engine, WindowOptions? options, DesktopWindow? shared)
+    /// <summary>
+    /// Puts <paramref name="engine"/> on a window opened for it beforehand with the same options (so
+    /// the window can open while the engine is built on another thread); from then on it is this
+    /// platform's, as if it had opened it: disposing closes it.
+    /// </summary>
+    public static WindowPlatform Adopt(GameEngine engine, DesktopWindow window, WindowOptions? options = null) =>
+        new(engine, options, window ?? throw new ArgumentNullException(nameof(window)), adopt: true);
+
+    private WindowPlatform(GameEngine engine, WindowOptions? options, DesktopWindow? shared, bool adopt = false)
     {
         this.engine = engine;
         this.options = options ?? new WindowOptions();
@@ -81,6 +89,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
                 throw new InvalidOperationException("Another engine is on the window: dispose its platform first.");
             Window = shared;
             Window.Reset(this.options);
+            ownsWindow = adopt;
         }
 
         engine.Application.ScreenWidth = this.options.Width;
