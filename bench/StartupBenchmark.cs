@@ -26,11 +26,7 @@ public static class StartupBenchmark
             Console.Error.WriteLine("startup benchmark: build first (dotnet build -c Release): no src/Mossgrove/bin/Release/net10.0/Mossgrove or bench/RawWindow/bin/Release/net10.0/Mossgrove.RawWindow");
             return;
         }
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            Console.Error.WriteLine("startup benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
-            Environment.Exit(2);
-        }
+        RequireDisplay("startup");
         var dir = Directory.CreateTempSubdirectory("mossgrove-startup-").FullName;
         try
         {
@@ -61,7 +57,16 @@ public static class StartupBenchmark
         }
     }
 
-    private static string? Option(string[] args, string name)
+    /// <summary>Ends the run with exit code 2 unless a display is set for the game's window.</summary>
+    internal static void RequireDisplay(string benchmark)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+            return;
+        Console.Error.WriteLine($"{benchmark} benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+        Environment.Exit(2);
+    }
+
+    internal static string? Option(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
@@ -104,7 +109,7 @@ public static class StartupBenchmark
     }
 
     /// <summary>The executable <paramref name="name"/> of the Release build of the project in <paramref name="folder"/>/<paramref name="project"/>.</summary>
-    private static string? FindBuilt(string folder, string project, string name)
+    internal static string? FindBuilt(string folder, string project, string name)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mossgrove.sln")))
