@@ -21,7 +21,6 @@ public sealed class RaylibAudioOutput : IAudioOutput
         public Sound Sound;
         public readonly List<Sound> Voices = new();
         public int NextVoice;
-        public byte[]? Wav;
     }
 
     private sealed class Loop
@@ -146,8 +145,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
         else if (clip.Samples.Length > 0)
         {
-            loaded.Wav = WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels);
-            var wave = Raylib.LoadWaveFromMemory(".wav", loaded.Wav);
+            // Raylib keeps its own copy of the samples: the encoded file is not kept.
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels));
             loaded.Sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
@@ -172,7 +171,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
         else
         {
-            var wav = (Load(clip)?.Wav) ?? WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels);
+            // Encoded for the stream alone: a loop is never loaded whole as a sound as well.
+            var wav = WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels);
             // The stream reads its data in place while it plays: keep it in memory that does not move.
             memory = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>((void*)memory, wav.Length));
