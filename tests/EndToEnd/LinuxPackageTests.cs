@@ -1,3 +1,4 @@
+using Mossgrove.Testing;
 using System.Xml.Linq;
 
 namespace Mossgrove.EndToEnd;
@@ -88,6 +89,8 @@ public sealed class LinuxPackageTests : IDisposable
     public void The_package_installs_starts_headless_from_the_command_and_is_removed_without_a_trace()
     {
         var build = PublishedBuilds.Linux;
+        // Another test run on the machine may be installing its own build: one at a time.
+        using var turn = DisplayTurn.TakePackages();
         if (InstalledStatus().Contains("ok installed", StringComparison.Ordinal))
             Assert.Fail("a mossgrove package is installed on this machine already: remove it (dpkg -r mossgrove) before running this test, which installs and removes its own");
         var files = Contents(build.Deb);
