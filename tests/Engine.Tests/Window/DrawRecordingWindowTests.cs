@@ -74,10 +74,11 @@ public class DrawRecordingWindowTests(SharedWindow shared) : WindowTestBase(shar
         var kinds = Engine.GetSystem<RenderSystem>()!.LastFrame.Interface.Select(i => i.Kind).ToList();
         Assert.Contains(UIDrawKind.Ring, kinds);
 
-        var recording = new DrawRecording();
-        Window.Renderer.Recording = recording;
+        var plain = Window.Renderer.Sink;
+        var recording = new DrawRecording(plain);
+        Window.Renderer.Sink = recording;
         var drawn = Shoot("recorded-frame");
-        Window.Renderer.Recording = null;
+        Window.Renderer.Sink = plain;
         var again = Picture.Load(DrawAgain(recording, "recorded-frame-again"));
 
         Assert.Equal((drawn.Width, drawn.Height), (again.Width, again.Height));
