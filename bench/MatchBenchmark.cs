@@ -23,7 +23,10 @@ namespace Mossgrove.Bench;
 /// `--seconds N` drives for N seconds (default 60); `--seed N`; `--ghost` races a kept best run (a 60 s
 /// loop round the stage) as a later match does; `--single-thread` steps the simulation on the
 /// calling thread only; `--allocations` lists the types
-/// that make up the steady frames' garbage.
+/// that make up the steady frames' garbage; `--growth` plays one match at each of 900/40, 3000/120,
+/// 9000/400 and 18000/800 and prints `match-growth 900/40=<median> ... ratio-20x/10x=<r>
+/// exponent-20x/10x=<e>` (the last two loads' medians and the power of two they grow with), then a
+/// line a load.
 /// </summary>
 public static class MatchBenchmark
 {
@@ -41,14 +44,48 @@ public static class MatchBenchmark
         return path;
     }
 
+    /// <summary>What one match measured.</summary>
+    private sealed record Result(double Median, double P90, double Max, long BytesPerFrame, int Gen1, int Props, int Bacteria, int Frames,
+        int Score, int Dead, int Level, int AwakeBodies, int Bodies, int TriggerPairs);
+
+    /// <summary>The loads of the growth line: the shipped grove, then 3, 10 and 20 times it.</summary>
+    private static readonly (int Props, int Bacteria)[] GrowthLoads = [(900, 40), (3000, 120), (9000, 400), (18000, 800)];
+
     public static void Run(string[] args)
     {
         float seconds = OptionValue(args, "--seconds", 60f);
         int seed = (int)OptionValue(args, "--seed", 1f);
+        bool singleThread = args.Contains("--single-thread");
+        var inv = CultureInfo.InvariantCulture;
+        if (args.Contains("--growth"))
+        {
+            // One match a load, in one process, each on a fresh engine.
+            var results = GrowthLoads.Select(l => Play(seed, l.Props, l.Bacteria, seconds, singleThread, null, null)).ToArray();
+            var line = new System.Text.StringBuilder("match-growth");
+            foreach (var r in results)
+                line.Append(inv, $" {r.Props}/{r.Bacteria}={r.Median:F3}");
+            double ratio = results[^1].Median / results[^2].Median;
+            line.Append(inv, $" ratio-20x/10x={ratio:F2} exponent-20x/10x={Math.Log(ratio) / Math.Log(2):F2}");
+            Console.WriteLine(line);
+            foreach (var r in results)
+                Console.WriteLine(string.Format(inv, "  {0}/{1}: median={2:F3} p90={3:F3} max={4:F3} bytes-per-frame={5} gen1={6} score={7} dead={8} level={9}",
+                    r.Props, r.Bacteria, r.Median, r.P90, r.Max, r.BytesPerFrame, r.Gen1, r.Score, r.Dead, r.Level));
+            return;
+        }
         int wantedProps = (int)OptionValue(args, "--props", StagePlan.ShippedProps);
         int wantedBacteria = (int)OptionValue(args, "--bacteria", GameScene.EnemyCount);
-        using var engine = GameEngineSetup.LoadGameScene(seed, StagePlan.Of(wantedProps, wantedBacteria), args.Contains("--single-thread"),
-            args.Contains("--ghost") ? LoopGhost() : null);
+        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+        var m = Play(seed, wantedProps, wantedBacteria, seconds, singleThread, sampler, args.Contains("--ghost") ? LoopGhost() : null);
+        Console.WriteLine(string.Format(inv, "match-frame-ms median={0:F3} p90={1:F3} bytes-per-frame={2} gen1={3} props={4} bacteria={5}",
+            m.Median, m.P90, m.BytesPerFrame, m.Gen1, m.Props, m.Bacteria));
+        Console.WriteLine(string.Format(inv, "  max={0:F3} frames={1} awake-bodies={5}/{6} trigger-pairs={7} score={2} dead={3} level={4}",
+            m.Max, m.Frames, m.Score, m.Dead, m.Level, m.AwakeBodies, m.Bodies, m.TriggerPairs));
+        sampler?.Print(Console.Out);
+    }
+
+    private static Result Play(int seed, int wantedProps, int wantedBacteria, float seconds, bool singleThread, AllocationSampler? sampler, GhostPath? ghost)
+    {
+        using var engine = GameEngineSetup.LoadGameScene(seed, StagePlan.Of(wantedProps, wantedBacteria), singleThread, ghost);
         engine.Frames(180, Frame);
 
         var driver = new MatchDriver(engine);
@@ -65,7 +102,6 @@ public static class MatchBenchmark
         int steadyFrom = Math.Min(60, frames);
         long steadyBytes = 0;
         int gen1 = GC.CollectionCount(1);
-        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
         for (int i = 0; i < frames; i++)
         {
             driver.Steer(cart.Position, enemies);
@@ -82,17 +118,11 @@ public static class MatchBenchmark
         steadyBytes = GC.GetTotalAllocatedBytes(precise: true) - steadyBytes;
         sampler?.Stop();
         gen1 = GC.CollectionCount(1) - gen1;
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "match-frame-ms median={0:F3} p90={1:F3} bytes-per-frame={2} gen1={3} props={4} bacteria={5}",
-            FrameTimer.Median(sorted), sorted[(int)(sorted.Length * 0.9)],
-            steadyBytes / Math.Max(1, frames - steadyFrom), gen1, props, bacteria));
-        Console.WriteLine(string.Format(inv, "  max={0:F3} frames={1} awake-bodies={5}/{6} trigger-pairs={7} score={2} dead={3} level={4}",
-            sorted[^1], frames, ScoreUI.TotalScore,
-            MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel,
-            engine.Physics.AwakeBodyCount, engine.Physics.BodyCount, engine.Physics.TriggerPairCount));
-        sampler?.Print(Console.Out);
+        Array.Sort(times);
+        return new Result(FrameTimer.Median(times), times[(int)(times.Length * 0.9)], times[^1],
+            steadyBytes / Math.Max(1, frames - steadyFrom), gen1, props, bacteria, frames,
+            ScoreUI.TotalScore, MyGameManager.Instance.DeadEnemyCount, Data.PlayerInformation.Instance.PlayerLevel,
+            engine.Physics.AwakeBodyCount, engine.Physics.BodyCount, engine.Physics.TriggerPairCount);
     }
 
     private static float OptionValue(string[] args, string name, float fallback)

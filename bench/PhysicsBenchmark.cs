@@ -11,7 +11,8 @@ namespace Mossgrove.Bench;
 /// trigger report delivered to a component. The same scene written straight on the simulation
 /// library (<see cref="RawPhysicsScene"/>) runs in the same process, step for step in turns.
 /// Prints `physics-step-ms median=<ms> raw-median=<ms> ratio=<engine/raw>` and a second line with
-/// the 90th percentiles and how busy the two scenes were.
+/// the 90th percentiles and how busy the two scenes were (boxes awake, averaged over the timed steps;
+/// trigger reports delivered, which must agree within 1 % for the ratio to mean anything).
 /// Options: `--pushed N` pushes N boxes a step (50 or more keeps every box awake);
 /// `--single-thread` steps the simulation on the calling thread only.
 /// </summary>
@@ -60,6 +61,15 @@ public static class PhysicsBenchmark
         protected override void OnTriggerEnter(Collider other) => Reports++;
         protected override void OnTriggerStay(Collider other) => Reports++;
         protected override void OnTriggerExit(Collider other) => Reports++;
+    }
+
+    private static int AwakeOf(RigidBody[] bodies)
+    {
+        int awake = 0;
+        foreach (var b in bodies)
+            if (!b.IsSleeping)
+                awake++;
+        return awake;
     }
 
     public static void Run(string[] args)
@@ -128,6 +138,7 @@ public static class PhysicsBenchmark
         var ours = new double[samples];
         var theirs = new double[samples];
         var sw = new System.Diagnostics.Stopwatch();
+        long awakeSum = 0, rawAwakeSum = 0;
         for (int i = 0; i < samples; i++)
         {
             for (int turn = 0; turn < 2; turn++)
@@ -141,14 +152,15 @@ public static class PhysicsBenchmark
                 sw.Stop();
                 (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
             }
+            awakeSum += AwakeOf(bodies);
+            rawAwakeSum += raw.AwakeBoxes;
         }
         Array.Sort(ours);
         Array.Sort(theirs);
         double median = FrameTimer.Median(ours), rawMedian = FrameTimer.Median(theirs);
-        int awake = bodies.Count(b => !b.IsSleeping);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics-step-ms median={median:F3} raw-median={rawMedian:F3} ratio={median / rawMedian:F3}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  bodies={Boxes} triggers={Triggers} p90={ours[(int)(samples * 0.9)]:F3} raw-p90={theirs[(int)(samples * 0.9)]:F3} ms, pushed a step={pushedPerStep}, threads={(engine.Physics.Multithreaded ? "many" : "one")}, awake boxes at the end={awake} (raw {raw.AwakeBoxes}), trigger overlaps a step={engine.Physics.TriggerPairCount}, reports={sweepers.Sum(s => s.Reports)} (raw {raw.Reports})"));
+            $"  bodies={Boxes} triggers={Triggers} p90={ours[(int)(samples * 0.9)]:F3} raw-p90={theirs[(int)(samples * 0.9)]:F3} ms, pushed a step={pushedPerStep}, threads={(engine.Physics.Multithreaded ? "many" : "one")}, awake boxes a step={awakeSum / (double)samples:F1} (raw {rawAwakeSum / (double)samples:F1}), trigger overlaps a step={engine.Physics.TriggerPairCount} (raw {raw.Overlaps}), reports={sweepers.Sum(s => s.Reports)} (raw {raw.Reports})"));
     }
 }

@@ -4,39 +4,35 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
+using JBoundingBox = Jitter2.LinearMath.JBoundingBox;
 
 namespace Mossgrove.Bench;
 
 /// <summary>
-/// The physics benchmark's scene written straight on the simulation library, as a program without
-/// our engine would: the same floor, boxes, pushes and sweeping sphere triggers, with the same
-/// solver settings; every step it finds each trigger's overlaps with a tree query and an exact
-/// test and counts enters, stays and exits. The yardstick for the engine's physics layer.
+/// The physics benchmark's scene written straight on the simulation library, as the best plain
+/// program for it would be: the same floor, boxes, pushes and solver settings in the simulation, and
+/// the sweeping sphere triggers kept out of it, as the engine keeps its triggers (spheres the program
+/// moves itself, so the simulation never sees them and needs no pair filter). After every step each
+/// trigger finds the shapes it meets with a tree query and an exact test, and the other triggers it
+/// meets by their distance; enters, stays and exits are counted against the last step's overlaps,
+/// once for each trigger told (both, when two triggers meet, as the engine tells both).
+/// The yardstick for the engine's physics layer.
 /// </summary>
 public sealed class RawPhysicsScene : IDisposable
 {
     private sealed class Sweeper
     {
-        public required JBody Body;
-        public required SphereShape Shape;
-        public Vector3 Centre;
-        public float Radius, Speed, Angle;
-    }
-
-    private sealed class TriggerFilter : IBroadPhaseFilter
-    {
-        public HashSet<RigidBodyShape> Triggers { get; } = new();
-
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-            !(a is RigidBodyShape sa && Triggers.Contains(sa)) && !(b is RigidBodyShape sb && Triggers.Contains(sb));
+        public Vector3 Centre, Position;
+        public float Size, Radius, Speed, Angle;
     }
 
     private readonly World world;
     private readonly JBody[] boxes;
     private readonly Sweeper[] sweepers;
-    private readonly TriggerFilter filter = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private HashSet<(RigidBodyShape, RigidBodyShape)> previous = new(), current = new();
+    // An overlap's key: the trigger's index in the high bits, the other side (a shape's id, or a
+    // trigger's index with the top bit set) in the low ones.
+    private HashSet<long> previous = new(), current = new();
     private readonly int pushedPerStep;
     private int next;
 
@@ -57,7 +53,6 @@ public sealed class RawPhysicsScene : IDisposable
             SolverIterations = (6, 4),
             SolveMode = SolveMode.Deterministic,
             Gravity = new Vector3(0f, -9.81f, 0f),
-            BroadPhaseFilter = filter,
         };
         var random = new Random(1);
         var floor = world.CreateRigidBody();
@@ -85,18 +80,12 @@ public sealed class RawPhysicsScene : IDisposable
         for (int i = 0; i < triggerCount; i++)
         {
             var centre = new Vector3(random.NextSingle() * 40f - 20f, 0.5f, random.NextSingle() * 40f - 20f);
-            var body = world.CreateRigidBody();
-            var shape = new SphereShape(0.8f + random.NextSingle() * 1.2f);
-            body.AddShape(shape);
-            body.Position = centre;
-            body.MotionType = MotionType.Kinematic;
-            body.AffectedByGravity = false;
-            filter.Triggers.Add(shape);
-            sweepers[i] = new Sweeper { Body = body, Shape = shape, Centre = centre, Radius = 3f + random.NextSingle() * 5f, Speed = 0.5f + random.NextSingle() };
+            float size = 0.8f + random.NextSingle() * 1.2f;
+            sweepers[i] = new Sweeper { Centre = centre, Position = centre, Size = size, Radius = 3f + random.NextSingle() * 5f, Speed = 0.5f + random.NextSingle() };
         }
     }
 
-    /// <summary>One step of <paramref name="dt"/> seconds: pushes, trigger moves, the simulation, then the trigger overlaps.</summary>
+    /// <summary>One step of <paramref name="dt"/> seconds: pushes, the simulation, the trigger moves, then the trigger overlaps.</summary>
     public void Step(float dt)
     {
         for (int i = 0; i < pushedPerStep; i++)
@@ -107,16 +96,12 @@ public sealed class RawPhysicsScene : IDisposable
             body.Velocity += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 2f;
             body.SetActivationState(true);
         }
+        world.Step(dt, Multithreaded);
         foreach (var s in sweepers)
         {
             s.Angle += s.Speed * dt;
-            var target = s.Centre + new Vector3(MathF.Cos(s.Angle), 0f, MathF.Sin(s.Angle)) * s.Radius;
-            s.Body.Velocity = (target - (Vector3)s.Body.Position) / dt;
-            s.Body.SetActivationState(true);
+            s.Position = s.Centre + new Vector3(MathF.Cos(s.Angle), 0f, MathF.Sin(s.Angle)) * s.Radius;
         }
-        world.Step(dt, Multithreaded);
-        foreach (var s in sweepers)
-            s.Body.Velocity = Vector3.Zero;
         FindOverlaps();
     }
 
@@ -124,51 +109,62 @@ public sealed class RawPhysicsScene : IDisposable
     {
         (previous, current) = (current, previous);
         current.Clear();
-        foreach (var s in sweepers)
+        for (int t = 0; t < sweepers.Length; t++)
         {
+            var s = sweepers[t];
+            var reach = new Vector3(s.Size);
             candidates.Clear();
-            var box = s.Shape.WorldBoundingBox;
-            world.DynamicTree.Query(candidates, box);
-            var centre = (Vector3)s.Body.Position;
+            world.DynamicTree.Query(candidates, new JBoundingBox(s.Position - reach, s.Position + reach));
             foreach (var proxy in candidates)
+                if (proxy is RigidBodyShape other && Meets(s.Position, s.Size, other))
+                    current.Add(((long)t << 32) | (long)other.ShapeId);
+            // Each pair of triggers once, by the one first in the list.
+            for (int u = t + 1; u < sweepers.Length; u++)
             {
-                if (proxy is not RigidBodyShape other || other == s.Shape)
-                    continue;
-                bool otherIsTrigger = filter.Triggers.Contains(other);
-                if (otherIsTrigger && other.ShapeId < s.Shape.ShapeId)
-                    continue;
-                if (Meets(centre, s.Shape.Radius, other))
-                    current.Add((s.Shape, other));
+                float both = s.Size + sweepers[u].Size;
+                if (Vector3.DistanceSquared(s.Position, sweepers[u].Position) < both * both)
+                    current.Add(((long)t << 32) | 0x8000_0000L | (long)u);
             }
         }
         foreach (var pair in current)
         {
             if (previous.Contains(pair))
-                Stays++;
+                Stays += Receivers(pair);
             else
-                Enters++;
+                Enters += Receivers(pair);
         }
         foreach (var pair in previous)
             if (!current.Contains(pair))
-                Exits++;
+                Exits += Receivers(pair);
     }
+
+    /// <summary>Triggers told of an overlap: both, when two triggers meet.</summary>
+    private static int Receivers(long pair) => (pair & 0x8000_0000L) != 0 ? 2 : 1;
+
+    /// <summary>Overlaps found by the last step.</summary>
+    public int Overlaps => current.Count;
 
     private static bool Meets(Vector3 centre, float radius, RigidBodyShape other)
     {
         var body = other.RigidBody!;
         var position = (Vector3)body.Position;
-        if (other is SphereShape sphere)
-        {
-            float reach = radius + sphere.Radius;
-            return Vector3.DistanceSquared(centre, position) < reach * reach;
-        }
         var half = (Vector3)((BoxShape)other).Size * 0.5f;
         var local = Vector3.Transform(centre - position, Quaternion.Conjugate(body.Orientation));
         var nearest = Vector3.Clamp(local, -half, half);
         return Vector3.DistanceSquared(local, nearest) < radius * radius;
     }
 
-    public int AwakeBoxes => boxes.Count(b => b.IsActive);
+    public int AwakeBoxes
+    {
+        get
+        {
+            int awake = 0;
+            foreach (var b in boxes)
+                if (b.IsActive)
+                    awake++;
+            return awake;
+        }
+    }
 
     public void Dispose() => world.Dispose();
 }

@@ -10,13 +10,14 @@ namespace Mossgrove.Bench;
 /// plays M minutes of game time (frames of 1/60 s) of seeded random input on every screen and scene,
 /// on a fresh data folder, and ends with the line
 /// `soak-minutes=M errors=E exceptions=X memory-growth-pct=G captures=C collects=K`
-/// (captures: bacteria caught over all matches; memory: managed heap after the first and the last
-/// match). Exits 1 when anything is wrong: an error or exception, a record fault, growth over 10 %.
+/// (captures: bacteria caught over all matches; memory: the managed heap after each match, the
+/// matches after the warm-up against the last ones, see <see cref="SoakHeapTrend"/>). Exits 1 when
+/// anything is wrong: an error or exception, a record fault, growth over 5 %.
 /// </summary>
 public static class Soak
 {
     private const float Frame = 1f / 60f;
-    private const double AllowedGrowthPct = 10;
+    private const double AllowedGrowthPct = 5;
 
     // The screens and scenes whose comings are counted, to show the random play reached them all.
     private static readonly string[] screens = ["TitleCanvas", "PauseCanvas", "ResultCanvas", "TestAdvert", "SkinCanvas", "PresentCanvas"];
@@ -71,7 +72,7 @@ public static class Soak
             var input = new SoakInput(engine, seed);
             var record = new SoakRecordCheck(dataDir);
             int frames = (int)(minutes * 60 * 60);
-            long firstMatchBytes = -1, lastMatchBytes = -1;
+            var heapBytes = new List<long>();
             int captures = 0, matches = 0, savesAtResult = 0;
             bool resultShown = false;
             var visits = new int[screens.Length];
@@ -108,10 +109,8 @@ public static class Soak
                     captures += MyGameManager.Instance?.DeadEnemyCount ?? 0;
                     record.ResultShown();
                     savesAtResult = saves;
-                    lastMatchBytes = HeapBytes();
-                    heaps.Add(lastMatchBytes / 1024);
-                    if (firstMatchBytes < 0)
-                        firstMatchBytes = lastMatchBytes;
+                    heapBytes.Add(HeapBytes());
+                    heaps.Add(heapBytes[^1] / 1024);
                 }
                 else if (!shown && resultShown && saves > savesAtResult)
                 {
@@ -120,7 +119,7 @@ public static class Soak
                 resultShown = shown;
             }
 
-            double growth = firstMatchBytes > 0 ? 100.0 * (lastMatchBytes - firstMatchBytes) / firstMatchBytes : 0;
+            double growth = SoakHeapTrend.GrowthPct(heapBytes, out long earlyBytes, out long lateBytes);
             foreach (var line in firstErrors)
                 Console.Error.WriteLine("soak: " + line);
             foreach (var fault in record.Faults)
@@ -129,8 +128,8 @@ public static class Soak
             Console.WriteLine("heap-kib-after-each-match: " + string.Join(" ", heaps));
             Console.WriteLine("screens shown: " + string.Join(" ", screens.Select((name, i) => $"{name}={visits[i]}")));
             Console.WriteLine(string.Format(inv,
-                "matches={0} purchases={1} taps={2} drags={3} adverts={4} backgrounds={5} record-faults={6} heap-first-match={7} heap-last-match={8}",
-                matches, record.Purchases, input.Taps, input.Drags, input.Adverts, input.Backgrounds, record.Faults.Count, firstMatchBytes, lastMatchBytes));
+                "matches={0} purchases={1} taps={2} drags={3} adverts={4} backgrounds={5} record-faults={6} heap-after-warm-up={7} heap-last-matches={8}",
+                matches, record.Purchases, input.Taps, input.Drags, input.Adverts, input.Backgrounds, record.Faults.Count, earlyBytes, lateBytes));
             Console.WriteLine(string.Format(inv, "soak-minutes={0:0.##} errors={1} exceptions={2} memory-growth-pct={3:0.0} captures={4} collects={5}",
                 minutes, errors, exceptions, growth, captures, record.Collects));
             bool clean = errors == 0 && exceptions == 0 && record.Faults.Count == 0 && growth <= AllowedGrowthPct;

@@ -45,7 +45,10 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetMinimumSize(options);
+        var shrunk = ShrunkOntoMonitor(options);
+        SetMinimumSize(shrunk ?? Asked(options));
+        if (shrunk is { } fit)
+            ResizeAndWait(fit, move: true);
         return new DesktopWindow(Environment.CurrentManagedThreadId);
     }
 
@@ -80,23 +83,50 @@ public sealed class DesktopWindow : IDisposable
             restored = true;
         }
         Raylib.SetWindowTitle(options.Title);
-        SetMinimumSize(options);
+        var shrunk = ShrunkOntoMonitor(options);
+        var size = shrunk ?? Asked(options);
+        SetMinimumSize(size);
         // The reported size lags the window system by an event or two, so only an untouched window is taken at its word.
-        if (!restored && Raylib.GetRenderWidth() == options.FirstWidth && Raylib.GetRenderHeight() == options.FirstHeight)
+        if (!restored && shrunk == null && Raylib.GetRenderWidth() == size.Width && Raylib.GetRenderHeight() == size.Height)
             return;
-        Raylib.SetWindowSize(options.FirstWidth, options.FirstHeight);
+        ResizeAndWait(size, move: shrunk != null);
+    }
+
+    private static WindowRect Asked(WindowOptions options) => new(0, 0, options.FirstWidth, options.FirstHeight);
+
+    /// <summary>
+    /// Where the window goes when the options ask for more than the monitor it is on holds: shrunk
+    /// as a whole to fit there (a screen option can ask for any size; the canvas keeps it); null
+    /// when it fits as asked.
+    /// </summary>
+    private static WindowRect? ShrunkOntoMonitor(WindowOptions options)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0 || (options.FirstWidth <= mw && options.FirstHeight <= mh))
+            return null;
+        var origin = Raylib.GetMonitorPosition(m);
+        return WindowRect.FitOnto(options.FirstWidth, options.FirstHeight, new WindowRect((int)origin.X, (int)origin.Y, mw, mh));
+    }
+
+    /// <summary>Sizes the window (and moves it, when it was shrunk onto a monitor) and awaits the window system's answer briefly.</summary>
+    private static void ResizeAndWait(WindowRect size, bool move)
+    {
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (move)
+            Raylib.SetWindowPosition(size.X, size.Y);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (waited.ElapsedMilliseconds < 500)
         {
             Raylib.PollInputEvents();
-            if (Raylib.GetRenderWidth() == options.FirstWidth && Raylib.GetRenderHeight() == options.FirstHeight)
+            if (Raylib.GetRenderWidth() == size.Width && Raylib.GetRenderHeight() == size.Height)
                 return;
             Thread.Sleep(1);
         }
     }
 
-    private static void SetMinimumSize(WindowOptions options) =>
-        Raylib.SetWindowMinSize(Math.Max(1, options.Width / 4), Math.Max(1, options.Height / 4));
+    private static void SetMinimumSize(WindowRect size) =>
+        Raylib.SetWindowMinSize(Math.Max(1, size.Width / 4), Math.Max(1, size.Height / 4));
 
     /// <summary>Closes the window, on its own thread; the process cannot open another one.</summary>
     public void Dispose()

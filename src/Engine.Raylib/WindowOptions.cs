@@ -43,4 +43,11 @@ public sealed class WindowOptions
 
     /// <summary>A PNG to show as the window's icon; null or a missing file leaves the system's icon.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>
+    /// For scripted runs: every pass advances the engine by exactly 1/60 s of game (and real) time
+    /// and the loop draws as fast as it can, with no frame-rate cap and no waiting for the display,
+    /// whatever the game asks of <see cref="Application.TargetFrameRate"/> and <see cref="Application.VSyncCount"/>.
+    /// </summary>
+    public bool FixedStep { get; init; }
 }

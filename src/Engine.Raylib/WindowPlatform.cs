@@ -15,13 +15,16 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// each pass (<see cref="Step"/>) does, in order: the fullscreen and frame-rate settings; the mouse and
 /// keys into the engine's input (mouse mapped through the letterbox to canvas pixels, origin bottom
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
-/// hook; <c>engine.Frame(wall-clock seconds)</c>, which draws in its drawing phase; asked-for
+/// hook; <c>engine.Frame(wall-clock seconds, or 1/60 s with <see cref="WindowOptions.FixedStep"/>)</c>, which draws in its drawing phase; asked-for
 /// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
 /// the fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
 /// on the thread that opened the window.
 /// </summary>
 public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
 {
+    /// <summary>Game time of a pass with <see cref="WindowOptions.FixedStep"/>, and of the first pass otherwise.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
+
     private readonly GameEngine engine;
     private readonly WindowOptions options;
     private readonly Stopwatch clock = new();
@@ -58,15 +61,24 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     {
     }
 
-    private WindowPlatform(GameEngine engine, WindowOptions? options, DesktopWindow? shared)
+    /// <summary>
+    /// Puts <paramref name="engine"/> on a window opened for it beforehand with the same options (so
+    /// the window can open while the engine is built on another thread); from then on it is this
+    /// platform's, as if it had opened it: disposing closes it.
+    /// </summary>
+    public static WindowPlatform Adopt(GameEngine engine, DesktopWindow window, WindowOptions? options = null) =>
+        new(engine, options, window ?? throw new ArgumentNullException(nameof(window)), adopt: true);
+
+    private WindowPlatform(GameEngine engine, WindowOptions? options, DesktopWindow? shared, bool adopt = false)
     {
         this.engine = engine;
         this.options = options ?? new WindowOptions();
         if (shared == null)
         {
-            Window = DesktopWindow.Open(this.options, engine.Application.VSyncCount > 0);
+            bool vsync = !this.options.FixedStep && engine.Application.VSyncCount > 0;
+            Window = DesktopWindow.Open(this.options, vsync);
             ownsWindow = true;
-            appliedVSync = engine.Application.VSyncCount > 0 ? 1 : 0;
+            appliedVSync = vsync ? 1 : 0;
         }
         else
         {
@@ -77,6 +89,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
                 throw new InvalidOperationException("Another engine is on the window: dispose its platform first.");
             Window = shared;
             Window.Reset(this.options);
+            ownsWindow = adopt;
         }
 
         engine.Application.ScreenWidth = this.options.Width;
@@ -164,17 +177,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             return false;
         }
 
-        float dt = 1f / 60f;
-        if (clock.IsRunning)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            dt = (float)(now - lastTime);
-            lastTime = now;
-        }
-        else
-        {
-            clock.Start();
-        }
+        float dt = options.FixedStep ? FixedStepSeconds : WallClockDelta();
 
         Raylib.BeginDrawing();
         drawing = true;
@@ -195,6 +198,20 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         }
         placement?.Poll();
         return true;
+    }
+
+    /// <summary>Seconds of the wall clock since the last pass (1/60 s on the first).</summary>
+    private float WallClockDelta()
+    {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+            return FixedStepSeconds;
+        }
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - lastTime);
+        lastTime = now;
+        return dt;
     }
 
     /// <summary>Notes where the window is now: before the settings are saved, at the loop's end, before fullscreen, before letting go.</summary>
@@ -274,13 +291,15 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private void ApplyTiming()
     {
         var app = engine.Application;
-        if (app.TargetFrameRate != appliedFrameRate)
+        // A fixed-step run is paced by its frames, not the clock: unthrottled, never waiting for the display.
+        int frameRate = options.FixedStep ? 0 : app.TargetFrameRate;
+        if (frameRate != appliedFrameRate)
         {
-            appliedFrameRate = app.TargetFrameRate;
+            appliedFrameRate = frameRate;
             // -1 asks for the platform's default: 60 on the desktop; 0 runs unthrottled.
             Raylib.SetTargetFPS(appliedFrameRate < 0 ? 60 : appliedFrameRate);
         }
-        int vsync = app.VSyncCount > 0 ? 1 : 0;
+        int vsync = !options.FixedStep && app.VSyncCount > 0 ? 1 : 0;
         if (vsync != appliedVSync)
         {
             appliedVSync = vsync;

@@ -37,4 +37,19 @@ public readonly record struct WindowRect(int X, int Y, int Width, int Height)
         int y = Math.Clamp(saved.Y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowRect(x, y, width, height);
     }
+
+    /// <summary>
+    /// A window of <paramref name="width"/> by <paramref name="height"/> shrunk as a whole (its shape
+    /// kept) until it fits on <paramref name="monitor"/>, centred there; a window that fits already
+    /// keeps its size. The canvas it letterboxes keeps its own size either way.
+    /// </summary>
+    public static WindowRect FitOnto(int width, int height, WindowRect monitor)
+    {
+        if (width <= monitor.Width && height <= monitor.Height)
+            return new WindowRect(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height);
+        double scale = Math.Min((double)monitor.Width / width, (double)monitor.Height / height);
+        int w = Math.Clamp((int)(width * scale), 1, monitor.Width);
+        int h = Math.Clamp((int)(height * scale), 1, monitor.Height);
+        return new WindowRect(monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2, w, h);
+    }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
         new("--headless", null, "no window: fixed frames of 1/60 s, silent audio, nothing drawn", (o, _) => o with { Headless = true }),
         new("--screen", "WxH", "screen size in pixels (headless default 1080x1920, window default 540x960)", (o, v) => o with { Screen = ScreenSize("--screen", v) }),
         new("--window", "WxH", "window size in pixels, the screen laid out in it (default the screen's size; a wider window shows more of the scene at the sides)", (o, v) => o with { Window = ScreenSize("--window", v) }),
+        new("--fixed-step", null, "window: frames of 1/60 s of game time drawn as fast as they draw (scripted runs)", (o, _) => o with { FixedStep = true }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = FrameCount(v) }),
         new("--input", "FILE", "play a script of input events", (o, v) => o with { InputPath = NonEmpty("--input", "a file", v) }),
         new("--data-dir", "DIR", "where the settings store lives", (o, v) => o with { DataDir = NonEmpty("--data-dir", "a directory", v) }),

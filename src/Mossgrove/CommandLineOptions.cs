@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
     /// <summary><c>--headless</c>: no window, fixed frames of 1/60 s, silent audio, nothing drawn.</summary>
     public bool Headless { get; init; }
 
+    /// <summary><c>--fixed-step</c>: the window's frames are 1/60 s of game time each, drawn as fast as they draw (headless runs always are).</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary><c>--screen WxH</c>: screen size in pixels.</summary>
     public (int Width, int Height)? Screen { get; init; }
 

@@ -1,5 +1,6 @@
 using Mossgrove.Content;
 using Mossgrove.Engine;
+using Mossgrove.Engine.RaylibPlatform;
 
 namespace Mossgrove.App;
 
@@ -57,15 +58,14 @@ public static class GameLauncher
                 Log.Warning($"The data folder {dataDir} cannot be locked ({folderLock.Problem}); another game started on it would not be kept out.");
             if (folderLock.Held)
                 SettingsStore.RemoveLeftTemporaryFiles(dataDir);
-            using var engine = CreateEngine(options, dataDir);
-            if (!writable)
-                engine.Settings.TurnSavingOff();
+            DesktopWindow? window = null;
+            GameEngine engine;
+            if (options.Headless)
+                engine = BuildGame(options, dataDir, writable, started);
+            else
+                (engine, window) = BuildGameBesideWindow(options, dataDir, writable, started);
+            using var running = engine;
             using var endSignals = new EndSignals(engine);
-            if (options.RecordAudioPath != null)
-                engine.Audio.StartRecording(options.RecordAudioPath);
-            started?.Invoke(engine);
-            GameContent.Register(engine);
-            engine.Scenes.Load(GameContent.GameSceneName);
             var player = new ScriptPlayer(engine, script);
             try
             {
@@ -73,7 +73,7 @@ public static class GameLauncher
                 if (options.Headless)
                     HeadlessRunner.Run(engine, player, frames);
                 else
-                    WindowLauncher.Run(engine, player, options, frames);
+                    WindowLauncher.Run(engine, window!, player, options, frames);
                 return 0;
             }
             catch (ScriptFailure failure)
@@ -160,6 +160,123 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"--log {options.LogPath}: cannot write the log file ({e.Message}); choose a writable path.");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while the game is built on another: neither needs the other
+    /// until the first frame, and each takes a good part of the start.
+    /// </summary>
+    private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir)
+    {
+        var building = Task.Run(() =>
+        {
+            var engine = BuildGame(options, dataDir);
+            WindowLauncher.OpenSound(engine);
+            return engine;
+        });
+        DesktopWindow window;
+        try
+        {
+            window = WindowLauncher.Open(options);
+        }
+        catch
+        {
+            // The window's failure is the one reported; the engine built meanwhile is let go.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            if (building.IsCompletedSuccessfully)
+                building.Result.Dispose();
+            throw;
+        }
+        try
+        {
+            return (building.GetAwaiter().GetResult(), window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The engine with the game's content registered and its first scene loaded.</summary>
+    private static GameEngine BuildGame(CommandLineOptions options, string dataDir)
+    {
+        var engine = CreateEngine(options, dataDir);
+        try
+        {
+            if (options.RecordAudioPath != null)
+                engine.Audio.StartRecording(options.RecordAudioPath);
+            GameContent.Register(engine);
+            engine.Scenes.Load(GameContent.GameSceneName);
+            return engine;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while the game is built on another: neither needs the other
+    /// until the first frame, and each takes a good part of the start.
+    /// </summary>
+    private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
+    {
+        var building = Task.Run(() =>
+        {
+            var engine = BuildGame(options, dataDir, writable, started);
+            WindowLauncher.OpenSound(engine);
+            return engine;
+        });
+        DesktopWindow window;
+        try
+        {
+            window = WindowLauncher.Open(options);
+        }
+        catch
+        {
+            // The window's failure is the one reported; the engine built meanwhile is let go.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            if (building.IsCompletedSuccessfully)
+                building.Result.Dispose();
+            throw;
+        }
+        try
+        {
+            var engine = building.GetAwaiter().GetResult();
+            // Built in the worker's flow; the frames run in this one.
+            engine.MakeCurrent();
+            return (engine, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The engine with the game's content registered and its first scene loaded.</summary>
+    private static GameEngine BuildGame(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
+    {
+        var engine = CreateEngine(options, dataDir);
+        try
+        {
+            // Before anything of the game can save.
+            if (!writable)
+                engine.Settings.TurnSavingOff();
+            if (options.RecordAudioPath != null)
+                engine.Audio.StartRecording(options.RecordAudioPath);
+            started?.Invoke(engine);
+            GameContent.Register(engine);
+            engine.Scenes.Load(GameContent.GameSceneName);
+            return engine;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
         }
     }
 

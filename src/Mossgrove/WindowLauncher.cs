@@ -18,11 +18,11 @@ public static class WindowLauncher
     /// <summary>Whether the window can be opened here.</summary>
     public static bool CanOpenWindow => Display.IsAvailable;
 
-    /// <summary>Runs the game in the window; the launcher has checked <see cref="CanOpenWindow"/> first.</summary>
-    public static void Run(GameEngine engine, ScriptPlayer player, CommandLineOptions options, int? frames)
+    /// <summary>How the window opens for <paramref name="options"/>.</summary>
+    public static WindowOptions WindowOptionsFor(CommandLineOptions options)
     {
         var size = options.ScreenSize;
-        var window = new WindowPlatform(engine, new WindowOptions
+        return new WindowOptions
         {
             Width = size.Width,
             Height = size.Height,
@@ -31,8 +31,28 @@ public static class WindowLauncher
             FontPath = FontPath,
             IconPath = IconPath,
             QuitEngineOnClose = false,
-        });
-        engine.Audio.SetOutput(RaylibAudioOutput.Open());
+            FixedStep = options.FixedStep,
+        };
+    }
+
+    /// <summary>
+    /// Opens the window on the calling thread, which runs the game in it from then on; the launcher
+    /// has checked <see cref="CanOpenWindow"/> first. The engine needs not exist yet.
+    /// </summary>
+    public static DesktopWindow Open(CommandLineOptions options) =>
+        // The game turns vsync off as it wakes; the window opens without it rather than switch it twice.
+        DesktopWindow.Open(WindowOptionsFor(options), vsync: false);
+
+    /// <summary>Opens the sound device for the game in the window (any thread will do).</summary>
+    public static void OpenSound(GameEngine engine) => engine.Audio.SetOutput(RaylibAudioOutput.Open());
+
+    /// <summary>
+    /// Runs the game in <paramref name="opened"/>, which <see cref="Open"/> opened (the engine closes it
+    /// when it is disposed); <see cref="OpenSound"/> has been called.
+    /// </summary>
+    public static void Run(GameEngine engine, DesktopWindow opened, ScriptPlayer player, CommandLineOptions options, int? frames)
+    {
+        var window = WindowPlatform.Adopt(engine, opened, WindowOptionsFor(options));
         var hook = engine.AddSystem(new ScriptFrameHook(player));
 
         window.Run(() =>

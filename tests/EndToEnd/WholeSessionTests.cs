@@ -6,12 +6,13 @@ namespace Mossgrove.EndToEnd;
 /// <summary>
 /// The whole game as a player meets it, in the real window: the first start on a fresh data folder
 /// through every screen to quit, then a second start on the same folder that shows what was kept.
-/// Matches run their full sixty seconds of real time, so the two starts take about three minutes.
+/// Matches run their full sixty seconds of game time; the window steps 1/60 s a frame and draws
+/// as fast as it can (<c>--fixed-step</c>), so the session takes the time its frames take to draw.
 /// </summary>
 [Collection(GameWindowCollection.Name)]
 public sealed class WholeSessionTests : IDisposable
 {
-    // One match at the window's 60 frames a second, and a little time for the end of it.
+    // One match at 60 frames a second of game time, and a little time for the end of it.
     private const int MatchFrames = 60 * 60 + 40;
 
     private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-session-").FullName;
@@ -31,7 +32,7 @@ public sealed class WholeSessionTests : IDisposable
         var first = FirstSession();
         // A development build, for its +10000 button: two blind-driven matches seldom earn an upgrade's 1000 coins.
         var run = GameRun.Start(dir, "first.log", TimeSpan.FromMinutes(4),
-            "--dev", "--input", first.Write(Path.Combine(dir, "first.txt")), "--data-dir", data, "--seed", "19", "--ads", "finish");
+            "--fixed-step", "--dev", "--input", first.Write(Path.Combine(dir, "first.txt")), "--data-dir", data, "--seed", "19", "--ads", "finish");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);
 
@@ -41,7 +42,7 @@ public sealed class WholeSessionTests : IDisposable
         second.Wait(60).Look("again").Click("CharacterSkinButton").Wait(150).Look("again-shop")
             .Click("BackButton").Wait(150).Click("SettingsButton").Wait(40).Look("again-settings").Wait(5).Quit();
         var again = GameRun.Start(dir, "second.log", TimeSpan.FromMinutes(2),
-            "--input", second.Write(Path.Combine(dir, "second.txt")), "--data-dir", data, "--seed", "20");
+            "--fixed-step", "--input", second.Write(Path.Combine(dir, "second.txt")), "--data-dir", data, "--seed", "20");
         Assert.True(again.ExitCode == 0, again.Describe());
         Assert.Empty(again.Errors);
         CheckSecondStart(second, kept);

@@ -24,10 +24,12 @@ public sealed class WideWindowTests : IDisposable
     public void Wide_and_portrait_windows_show_the_title_and_the_match_with_the_interface_in_a_centre_column()
     {
         using var turn = DisplayTurn.Take();
-        var portrait = Look(540, 960);
+        // Room for the widest window: the shared display may be smaller, and no window opens larger than its monitor.
+        using var display = PrivateDisplay.Start(1920, 1200);
+        var portrait = Look(540, 960, display);
         foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
         {
-            var wide = Look(w, h);
+            var wide = Look(w, h, display);
             foreach (var screen in new[] { "title", "match" })
             {
                 var (picture, dump) = wide[screen];
@@ -59,13 +61,13 @@ public sealed class WideWindowTests : IDisposable
         Assert.Equal((CanvasWidth, CanvasHeight), (portrait["title"].Picture.Width, portrait["title"].Picture.Height));
     }
 
-    private Dictionary<string, (Screenshot Picture, InterfaceDump Dump)> Look(int w, int h)
+    private Dictionary<string, (Screenshot Picture, InterfaceDump Dump)> Look(int w, int h, PrivateDisplay display)
     {
         var folder = Directory.CreateDirectory(Path.Combine(dir, $"{w}x{h}")).FullName;
         var s = new SessionScript(folder);
         s.Wait(40).Look("title").Press().Drive(60).Look("match").Release().Wait(2).Quit();
         var script = s.Write(Path.Combine(folder, "script.txt"));
-        var run = GameRun.Start(folder, "run.log", TimeSpan.FromMinutes(2),
+        var run = GameRun.StartWith(new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["XAUTHORITY"] = null }, folder, "run.log", TimeSpan.FromMinutes(2),
             "--window", $"{w}x{h}", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--seed", "4");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);

@@ -27,7 +27,7 @@ public sealed class WindowRobustnessTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             File.Delete(shot.DumpOf("start"));
-            var run = GameRun.Start(dir, "start.log", TimeSpan.FromMinutes(1), "--input", script, "--data-dir", data);
+            var run = GameRun.Start(dir, "start.log", TimeSpan.FromMinutes(1), "--fixed-step", "--input", script, "--data-dir", data);
             Assert.True(run.ExitCode == 0, $"start {i + 1}: {run.Describe()}");
             Assert.Empty(run.Errors);
             var dump = InterfaceDump.Load(shot.DumpOf("start"));
@@ -43,6 +43,7 @@ public sealed class WindowRobustnessTests : IDisposable
     {
         using var turn = DisplayTurn.Take();
         // A match driven for twenty seconds; screenshots throughout; fullscreen on and off twice after the storm.
+        // Paced as a player's window is: the storm and the fullscreen checks are timed by the wall clock.
         var s = new SessionScript(dir);
         s.Wait(30).Press();
         var shots = new List<string>();

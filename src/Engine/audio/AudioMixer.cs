@@ -30,7 +30,36 @@ public sealed class AudioMixer
     /// <summary>The master volume as a linear gain, 0 to 1.</summary>
     public float MasterGain => DecibelsToGain(masterDecibels);
 
-    /// <summary>Raised after the master volume changed (the audio system passes it to the output).</summary>
+    /// <summary>Linear gain of the music bus under the master, 0 to 1 (1 at start).</summary>
+    public float MusicGain
+    {
+        get => musicGain;
+        set => SetBus(ref musicGain, value);
+    }
+
+    /// <summary>Linear gain of the effects bus under the master, 0 to 1 (1 at start).</summary>
+    public float EffectsGain
+    {
+        get => effectsGain;
+        set => SetBus(ref effectsGain, value);
+    }
+
+    /// <summary>The gain of <paramref name="bus"/>.</summary>
+    public float BusGain(AudioBus bus) => bus == AudioBus.Music ? musicGain : effectsGain;
+
+    private float musicGain = 1f;
+    private float effectsGain = 1f;
+
+    private void SetBus(ref float field, float value)
+    {
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (value == field)
+            return;
+        field = value;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Raised after the master volume or a bus volume changed (the audio system passes it on).</summary>
     internal event Action? Changed;
 
     /// <summary>

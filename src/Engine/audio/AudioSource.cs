@@ -42,6 +42,9 @@ public sealed class AudioSource : Component
         set => pitch = Math.Clamp(float.IsNaN(value) ? 1f : value, MinPitch, MaxPitch);
     }
 
+    /// <summary>The bus this source plays on (effects unless set).</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Whether <see cref="Play"/> repeats the clip until <see cref="Stop"/>.</summary>
     public bool Loop { get; set; }
 
@@ -63,11 +66,11 @@ public sealed class AudioSource : Component
             return;
         if (Loop)
         {
-            loopId = Sound.StartLoop(Clip, volume, pitch);
+            loopId = Sound.StartLoop(Clip, volume, pitch, Bus);
             loopOutputVersion = Sound.OutputVersion;
             return;
         }
-        Sound.PlayOneShot(Clip, volume, pitch);
+        Sound.PlayOneShot(Clip, volume, pitch, Bus);
         playingUntil = Now + Clip.Length / pitch;
     }
 
@@ -76,7 +79,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null || !IsActiveAndEnabled)
             return;
-        Sound.PlayOneShot(clip, volume * Math.Clamp(volumeScale, 0f, 1f), pitch);
+        Sound.PlayOneShot(clip, volume * Math.Clamp(volumeScale, 0f, 1f), pitch, Bus);
         playingUntil = Math.Max(playingUntil, Now + clip.Length / pitch);
     }
 

@@ -26,6 +26,16 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Whether an engine is running.</summary>
     public static bool IsRunning => current.Value != null;
 
+    /// <summary>
+    /// Makes this engine the running one of the calling flow of control, as for an engine built on
+    /// another thread and run on this one. The flow's previous engine, if any, is not disposed.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        current.Value = this;
+    }
+
     /// <summary>Creates the engine and makes it the running one of this flow of control (replacing the one it had).</summary>
     public GameEngine(EngineOptions? options = null)
     {

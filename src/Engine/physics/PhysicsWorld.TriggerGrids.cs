@@ -10,6 +10,20 @@ public sealed partial class PhysicsWorld
     private readonly ShapeGrid?[] triggerGrids = new ShapeGrid?[Layers.Count];
     private readonly List<ColliderShape> gridHits = new();
 
+    /// <summary>Cells of the trigger search grids that hold a shape now (the grids keep no empty ones).</summary>
+    internal int GridCellCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var grid in solidGrids)
+                count += grid?.CellCount ?? 0;
+            foreach (var grid in triggerGrids)
+                count += grid?.CellCount ?? 0;
+            return count;
+        }
+    }
+
     /// <summary>Files the shapes of every body that moved or changed since the last search at their poses now.</summary>
     private void FileTouchedShapes()
     {

@@ -26,8 +26,14 @@ internal sealed class ShapeGrid
 
     private readonly Dictionary<long, List<ColliderShape>> cells = new();
     private readonly List<ColliderShape> wide = new();
+    // Cells a shape left empty are taken out and kept here for the next new cell, so a body that
+    // roams the plane neither piles up empty cells nor allocates as it goes.
+    private readonly Stack<List<ColliderShape>> spare = new();
 
     public int Count { get; private set; }
+
+    /// <summary>Cells that hold a shape now.</summary>
+    public int CellCount => cells.Count;
 
     /// <summary>Files <paramref name="shape"/> under its box (<see cref="ColliderShape.BoxMin"/>, <see cref="ColliderShape.BoxMax"/>).</summary>
     public void Add(ColliderShape shape)
@@ -59,8 +65,17 @@ internal sealed class ShapeGrid
         }
         for (int x = shape.CellX0; x <= shape.CellX1; x++)
             for (int z = shape.CellZ0; z <= shape.CellZ1; z++)
-                if (CellAt(x, z, create: false) is { } cell)
-                    SwapRemove(cell, shape);
+            {
+                long key = KeyOf(x, z);
+                if (!cells.TryGetValue(key, out var cell))
+                    continue;
+                SwapRemove(cell, shape);
+                if (cell.Count == 0)
+                {
+                    cells.Remove(key);
+                    spare.Push(cell);
+                }
+            }
     }
 
     /// <summary>Refiles <paramref name="shape"/> after its box changed; nothing moves while it stays in the same cells.</summary>
@@ -130,7 +145,7 @@ internal sealed class ShapeGrid
             return cell;
         if (!create)
             return null;
-        cell = new List<ColliderShape>(4);
+        cell = spare.Count > 0 ? spare.Pop() : new List<ColliderShape>(4);
         cells.Add(key, cell);
         return cell;
     }

@@ -46,55 +46,68 @@ public sealed partial class InputScript
 
     private static readonly string[] keyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
 
-    private readonly Dictionary<int, InputScriptEvent[]> byFrame;
+    private readonly InputScriptStore store;
 
-    private InputScript(List<InputScriptEvent> events)
+    private InputScript(InputScriptStore store)
     {
-        Events = events;
-        byFrame = events.GroupBy(e => e.Frame).ToDictionary(g => g.Key, g => g.ToArray());
+        this.store = store;
     }
 
     /// <summary>A script with no events.</summary>
-    public static InputScript Empty { get; } = new([]);
+    public static InputScript Empty { get; } = new(new InputScriptStore());
 
     /// <summary>Every event, in script order (so in frame order).</summary>
-    public IReadOnlyList<InputScriptEvent> Events { get; }
+    public IReadOnlyList<InputScriptEvent> Events => new InputScriptEvents(store, 0, store.Count);
 
     /// <summary>Frame of the last event, or -1 for an empty script.</summary>
-    public int LastFrame => Events.Count == 0 ? -1 : Events[^1].Frame;
+    public int LastFrame => store.LastFrame;
 
     /// <summary>The events of <paramref name="frame"/> in script order; empty when there are none.</summary>
-    public IReadOnlyList<InputScriptEvent> EventsAt(int frame) =>
-        byFrame.TryGetValue(frame, out var events) ? events : [];
+    public InputScriptEvents EventsAt(int frame) => store.EventsAt(frame);
 
     /// <summary>Parses script text.</summary>
     /// <exception cref="InputScriptException">A line is malformed or out of frame order.</exception>
-    public static InputScript Parse(string text) => Parse(text, "input script");
+    public static InputScript Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        using var reader = new StringReader(text);
+        return Parse(reader, "input script");
+    }
 
-    /// <summary>Reads and parses the script file at <paramref name="path"/>.</summary>
+    /// <summary>Reads and parses the script file at <paramref name="path"/>, line by line, so the file's text is never held whole.</summary>
     /// <exception cref="InputScriptException">The file cannot be read, or a line is malformed or out of frame order.</exception>
     public static InputScript Load(string path)
     {
-        string text;
+        StreamReader reader;
         try
         {
-            text = File.ReadAllText(path);
+            reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputScriptException($"input script {path} cannot be read: {e.Message}", 0, e);
         }
-        return Parse(text, $"input script {path}");
+        using (reader)
+        {
+            try
+            {
+                return Parse(reader, $"input script {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InputScriptException($"input script {path} cannot be read: {e.Message}", 0, e);
+            }
+        }
     }
 
-    private static InputScript Parse(string text, string source)
+    private static InputScript Parse(TextReader reader, string source)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        var events = new List<InputScriptEvent>();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var store = new InputScriptStore();
+        var lines = new ScriptLineReader(reader);
+        int lastFrame = -1;
+        for (var number = 1; lines.Next() is { } raw; number++)
         {
-            var content = lines[i].TrimEnd('\r');
+            var content = raw.TrimEnd('\r');
             var hash = content.IndexOf('#');
             if (hash >= 0)
                 content = content[..hash];
@@ -102,12 +115,13 @@ public sealed partial class InputScript
             if (content.Length == 0)
                 continue;
 
-            var e = ParseLine(content, i + 1, source);
-            if (events.Count > 0 && e.Frame < events[^1].Frame)
-                throw Fail(source, e.Line, $"frame {e.Frame} comes after frame {events[^1].Frame}; lines must be in frame order");
-            events.Add(e);
+            var e = ParseLine(content, number, source);
+            if (store.Count > 0 && e.Frame < lastFrame)
+                throw Fail(source, e.Line, $"frame {e.Frame} comes after frame {lastFrame}; lines must be in frame order");
+            store.Add(e);
+            lastFrame = e.Frame;
         }
-        return events.Count == 0 ? Empty : new InputScript(events);
+        return store.Count == 0 ? Empty : new InputScript(store);
     }
 
     private static InputScriptEvent ParseLine(string content, int line, string source)

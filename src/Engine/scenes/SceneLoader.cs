@@ -32,6 +32,9 @@ public sealed class SceneLoader
 
     public bool Exists(string name) => builders.ContainsKey(name);
 
+    /// <summary>Takes a scene out of the application; loading it then fails as for any unknown name. True when it was registered.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     /// <summary>Starts loading a scene that replaces the loaded ones; null (and an error line) for an unknown name.</summary>
     public SceneLoad? LoadAsync(string name)
     {

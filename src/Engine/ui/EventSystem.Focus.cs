@@ -32,6 +32,9 @@ public sealed partial class EventSystem
     public float FocusGap { get; set; } = 10f;
     public float FocusWidth { get; set; } = 9f;
 
+    /// <summary>Buttons in the list of the last walk (for checks: it must not outlive a screen that was left).</summary>
+    internal int ListedButtons => walkable.Count;
+
     /// <summary>Moves the focus to <paramref name="button"/> (null clears it); the mark's visibility is left as it is.</summary>
     public void Focus(Button? button) => focused = button;
 
@@ -50,11 +53,17 @@ public sealed partial class EventSystem
 
     private void UpdateFocus(InputState input)
     {
-        // A scene that was left takes its buttons along: nothing of it stays focused or listed.
+        // A scene that was left takes its buttons along: nothing of it stays focused or listed
+        // (a destroyed button kept in the list would keep its whole scene in memory).
         if (focused is { IsDestroyed: true })
-        {
             focused = null;
-            walkable.Clear();
+        for (int i = 0; i < walkable.Count; i++)
+        {
+            if (walkable[i].IsDestroyed)
+            {
+                walkable.Clear();
+                break;
+            }
         }
         if (mouseSeen && input.MousePosition != lastMouse)
             FocusVisible = false;
@@ -73,7 +82,16 @@ public sealed partial class EventSystem
         if (input.GetKeyDown(Key.Tab))
             Walk(input, Key.Tab, shift ? -1 : 1, wasMarked);
         else if (StepOf(input, steering) is var (direction, key, pad))
-            WalkTowards(input, direction, key, pad, wasMarked);
+        {
+            if (wasMarked && direction.Y == 0f && focused?.GetComponent<IFocusStepHandler>() is { } stepper
+                && stepper.OnFocusStep(direction.X > 0f ? 1 : -1))
+            {
+                input.TakeKeyDown(key);
+                input.TakePadButtonDown(pad);
+            }
+            else
+                WalkTowards(input, direction, key, pad, wasMarked);
+        }
 
         if (wasMarked && focused != null)
         {

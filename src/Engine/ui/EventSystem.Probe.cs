@@ -118,9 +118,18 @@ public sealed partial class EventSystem : IInterfaceProbe
                 json.WriteBoolean("interactable", slider.Interactable);
             if (focused)
                 json.WriteBoolean("focused", true);
+            // Shown but not drawn: the object is active, its own graphic is switched off (a hidden radar marker).
+            if (IsGraphicOff(obj))
+                json.WriteBoolean("drawn", false);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static bool IsGraphicOff(SceneObject obj)
+    {
+        var graphics = obj.GetComponents<Graphic>();
+        return graphics.Length > 0 && Array.TrueForAll(graphics, g => !g.Enabled);
     }
 
     private static double Round(float v) => Math.Round((double)v, 2);

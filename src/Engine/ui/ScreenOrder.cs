@@ -33,6 +33,8 @@ internal static class ScreenOrder
                 buttons.Add(items[i].Button);
             start = end;
         }
+        // The buffer outlives every screen: holding their buttons would keep left scenes in memory.
+        items.Clear();
     }
 
     /// <summary>Sorts items[start..end) in place, stably (equal items keep their order).</summary>

@@ -6,9 +6,10 @@ namespace Mossgrove.Engine.UI;
 /// A bar control: a value between <see cref="MinValue"/> and <see cref="MaxValue"/>, shown left to
 /// right by <see cref="FillRect"/> (its right anchor is set to the value's fraction) and/or by
 /// <see cref="FillImage"/> (its fill amount is set to it). While <see cref="Interactable"/>, a
-/// pointer pressed or dragged on the bar sets the value from where it is along the bar.
+/// pointer pressed or dragged on the bar sets the value from where it is along the bar, and, with a
+/// <see cref="Button"/> on the same object holding the marked focus, the left and right arrows step it by <see cref="KeyStep"/>.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInitializePotentialDragHandler, IFocusStepHandler
 {
     private float minValue;
     private float maxValue = 1f;
@@ -67,6 +68,18 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
     {
         get => fillImage;
         set { fillImage = value; UpdateVisuals(); }
+    }
+
+    /// <summary>What an arrow key adds or takes away; 0 (the default) means a tenth of the range, or 1 with whole numbers.</summary>
+    public float KeyStep { get; set; }
+
+    bool IFocusStepHandler.OnFocusStep(int direction)
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+            return false;
+        float step = KeyStep > 0f ? KeyStep : wholeNumbers ? 1f : MathF.Abs(maxValue - minValue) / 10f;
+        Value = value + direction * step * (maxValue >= minValue ? 1f : -1f);
+        return true;
     }
 
     /// <summary>Sets the value without calling <see cref="OnValueChanged"/>.</summary>

@@ -205,12 +205,14 @@ public class AppManager : Component, IAdListener
         }
     }
 
+    // The screen that sent us stays until the fresh game scene is in: shown at once, the title
+    // would be drawn for a frame over the old match's HUD.
     private IEnumerator LoadTitleRoutine()
     {
-        DeactivateAllCanvas();
-        SceneManager.LoadSceneAsync(GameSceneName);
+        var load = SceneManager.LoadSceneAsync(GameSceneName);
+        while (load is { IsDone: false })
+            yield return null;
         Initialize();
-        yield return null;
     }
 
     public void ShowShader()

@@ -6,7 +6,7 @@ namespace Mossgrove.Content;
 
 /// <summary>
 /// Makes the player template's "Nozzle" child a working vacuum nozzle: the box trigger of its
-/// suction field, the <see cref="Vacuumer"/>, the suction sound, and the field's look on the
+/// suction field, the <see cref="Vacuumer"/>, the suction sound, the hiss and the too-strong knock, and the field's look on the
 /// ground (a pale patch with a stream of motes flowing into the nozzle) so the player sees what
 /// lies inside it.
 /// </summary>
@@ -27,6 +27,11 @@ public static class NozzleContent
     /// <summary>"SEVacuum": a rising whoosh ending in a soft pop (0.26 s).</summary>
     public static AudioClip SuctionClip => suction.Value;
 
+    private static readonly Lazy<AudioClip> tooStrong = new(MakeTooStrong);
+
+    /// <summary>"SETooStrong": a dull, low knock, as a fist on a thick door (0.16 s).</summary>
+    public static AudioClip TooStrongClip => tooStrong.Value;
+
     /// <summary>
     /// Gives <paramref name="nozzle"/> its field (its own box trigger when it has one, else the default
     /// box), an audio source with the suction clip, the <see cref="Vacuumer"/> and the field's look.
@@ -46,6 +51,8 @@ public static class NozzleContent
         audio.Clip = SuctionClip;
         audio.Volume = 0.7f;
         var vacuumer = nozzle.AddComponent<Vacuumer>();
+        vacuumer.SETooStrong = TooStrongClip;
+        nozzle.AddComponent<SuctionSound>();
         BuildFieldLook(nozzle, field);
         nozzle.AddComponent<CaptureFeedback>().Burst = BuildCaptureBurst(nozzle);
         return vacuumer;
@@ -112,6 +119,14 @@ public static class NozzleContent
         motes.Additive = true;
         motes.MaxParticles = 40;
     }
+
+    private static AudioClip MakeTooStrong() => new ToneSynth { Seed = 5 }
+        .Add(
+            new Tone { Wave = Waveform.Sine, Frequency = 150f, EndFrequency = 58f, Duration = 0.16f, Volume = 0.8f,
+                Envelope = new ToneEnvelope(0.002f, 0.12f, 0f, 0.03f) },
+            new Tone { Wave = Waveform.Noise, Frequency = 900f, Duration = 0.05f, Volume = 0.25f,
+                Envelope = new ToneEnvelope(0.001f, 0.04f, 0f, 0.01f) })
+        .ToClip("SETooStrong");
 
     private static AudioClip MakeSuction() => new ToneSynth { Seed = 11 }
         .Add(

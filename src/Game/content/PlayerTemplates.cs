@@ -40,6 +40,7 @@ public static class PlayerTemplates
         var player = root.AddComponent<Player>();
         player.health = 1;
         root.AddComponent<PlayerController>();
+        root.AddComponent<CartEngineSound>();
         Findable(root);
         Nozzle(root);
         return root;

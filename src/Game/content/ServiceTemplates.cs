@@ -8,7 +8,7 @@ public static class ServiceTemplates
 {
     /// <summary>
     /// "AudioManager": an <see cref="AudioSource"/> and the <see cref="Quen.Manager.AudioManager"/>
-    /// over the engine's mixer, with the four interface sounds. It survives scene loads.
+    /// over the engine's mixer, with the four interface sounds, and the <see cref="MusicDirector"/>. It survives scene loads.
     /// </summary>
     public static Template<AudioManager> AudioManager { get; } = new("AudioManager", () =>
     {
@@ -20,6 +20,7 @@ public static class ServiceTemplates
         manager.SEUseMoney = InterfaceSounds.UseMoney;
         manager.SELevelUp = InterfaceSounds.LevelUp;
         manager.SECoin = InterfaceSounds.Coin;
+        root.AddComponent<MusicDirector>();
         return root;
     });
 

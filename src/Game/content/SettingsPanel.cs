@@ -36,6 +36,7 @@ public static class SettingsPanel
         AddSwitch<SettingSoundButton>(panel.SceneObject, "SoundRow", Localize.Key.SettingSound, "SoundButton", HudPictures.SoundOn, HudPictures.SoundOff);
         AddSwitch<SettingVibrationButton>(panel.SceneObject, "VibrationRow", Localize.Key.SettingVibration, "VibrationButton", HudPictures.VibrationOn, HudPictures.VibrationOff);
         AddSwitch<SettingMotionButton>(panel.SceneObject, "MotionRow", Localize.Key.SettingMotion, "MotionButton", HudPictures.MotionOn, HudPictures.MotionOff);
+        VolumeSliders.Build(panel.SceneObject);
 
         var gearImage = Ui.Panel(screen, "SettingsButton", Ui.Paper, TopRight, new Vector2(-100, -100), new Vector2(136, 136));
         gearImage.Sprite = HudPictures.Gear;

@@ -108,6 +108,7 @@ public class PresentBox : Component
     {
         Cracker?.Play();
         PlayOnce(SEOpen);
+        MusicDirector.Instance?.PlayCue(Mossgrove.Content.MusicTracks.PresentCue);
     }
 
     /// <summary>Animation event: the box is open and the rider shows.</summary>

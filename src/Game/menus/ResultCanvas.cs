@@ -35,6 +35,10 @@ public class ResultCanvas : EndCanvas, IAdListener
     private bool hasCollect;
     private Routine? showRoutine;
 
+    // The collect under way this showing (its multiplier; 0 before one starts), and whether it has been paid.
+    private int collecting;
+    private bool credited;
+
     // What the labels show now, so that a label is written only when its number changes.
     private long shownScore = -1;
 
@@ -73,6 +77,8 @@ public class ResultCanvas : EndCanvas, IAdListener
     private void Initialize()
     {
         HasCollect = false;
+        collecting = 0;
+        credited = false;
         ShowScore(0);
         ShowProgress(0);
         ShowCount(0, 0);
@@ -90,6 +96,26 @@ public class ResultCanvas : EndCanvas, IAdListener
     }
 
     protected override void Update() => UpdateWithNetworkState();
+
+    /// <summary>
+    /// However the game is left while a result is shown (the window closed, a quit key, a signal,
+    /// the end of a run), the player keeps what the match earned: a collect under way is finished at
+    /// its multiplier, one not yet started is paid as the plain collect. The engine sends this before
+    /// it saves the settings at quit, so the coins reach the disk with them.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (credited || !SceneObject.ActiveInHierarchy)
+            return;
+        Credit(collecting > 0 ? collecting : SystemSettings.DefaultMagnification);
+    }
+
+    private void Credit(int magnification)
+    {
+        credited = true;
+        ScoreUI.Collect(magnification);
+        PlayerInformation.Save();
+    }
 
     private void UpdateWithNetworkState()
     {
@@ -118,15 +144,8 @@ public class ResultCanvas : EndCanvas, IAdListener
                 yield break;
             }
             long score = ScoreUI.TotalScore;
-            // A stage without bacteria has caught none of them: 0%, not a division's NaN.
-            float share = match.Progress();
-            long progress = float.IsFinite(share) ? (long)MathF.Floor(share * 100f) : 0;
-            long dead = match.DeadEnemyCount;
-            long enemies = match.EnemyCount;
-
             ShowScore(Blend(0, score, t));
-            ShowProgress(Blend(0, progress, t));
-            ShowCount(Blend(0, dead, t), enemies);
+            ShowBacteria(match, t);
 
             if (score == 0 || t > 1f)
             {
@@ -174,15 +193,28 @@ public class ResultCanvas : EndCanvas, IAdListener
     {
         if (hasCollect || !SceneObject.ActiveInHierarchy)
             return;
-        // The count-up would write over the collect's own count.
+        // The count-up would write over the collect's own count; the bacteria figures it had still to reach are shown at once.
         StopRoutine(showRoutine);
         IsCountingUp = false;
+        if (MyGameManager.Instance is { IsDestroyed: false } match)
+            ShowBacteria(match, 1f);
         StartRoutine(CollectRoutine(magnification));
+    }
+
+    /// <summary>The percentage (with its bar) and the count of bacteria caught, blended from 0 at <paramref name="t"/>.</summary>
+    private void ShowBacteria(MyGameManager match, float t)
+    {
+        // A stage without bacteria has caught none of them: 0%, not a division's NaN.
+        float share = match.Progress();
+        long progress = float.IsFinite(share) ? (long)MathF.Floor(share * 100f) : 0;
+        ShowProgress(Blend(0, progress, t));
+        ShowCount(Blend(0, match.DeadEnemyCount, t), match.EnemyCount);
     }
 
     private IEnumerator CollectRoutine(int magnification)
     {
         HasCollect = true;
+        collecting = magnification;
         if (MagnificationText != null)
         {
             LocalizedText.Show(MagnificationText, Localize.Key.Magnification, magnification.ToString(CultureInfo.InvariantCulture));
@@ -199,8 +231,8 @@ public class ResultCanvas : EndCanvas, IAdListener
             if (t > 1f || value == target)
             {
                 yield return new WaitForSecondsRealtime(1f);
-                ScoreUI.Collect(magnification);
-                PlayerInformation.Save();
+                if (!credited)
+                    Credit(magnification);
                 AppManager.Instance.GoToTitle();
                 yield break;
             }

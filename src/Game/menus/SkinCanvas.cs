@@ -31,7 +31,8 @@ public class SkinCanvas : Component, IAdListener
     public SkinScroller? SkinScroller;
 
     private SkinChangeType currentSkinChangeType = SkinChangeType.Character;
-    private Routine? unlocking;
+    // Set before the unlock routine starts, since its first step runs inside the start and may end it.
+    private bool unlocking;
 
     // What the unlock and advert buttons show was worked out from these; it is redone only when one changes.
     private PlayerInformation? shownRecord;
@@ -83,7 +84,7 @@ public class SkinCanvas : Component, IAdListener
         bool soldOut = info.IsSoldOutLockCharacterSkin;
         // While an unlock is under way a second press would draw and pay for a second rider.
         if (UnlockButton != null)
-            UnlockButton.Interactable = info.CanPay() && !soldOut && unlocking == null;
+            UnlockButton.Interactable = info.CanPay() && !soldOut && !unlocking;
         WatchAdButton?.SceneObject.SetActive(reachable && !soldOut && info.CoinsRequiredToUnlockCharacter != 0);
         if (UnlockPrice != null)
         {
@@ -164,10 +165,11 @@ public class SkinCanvas : Component, IAdListener
 
     private void StartUnlock(bool force)
     {
-        if (unlocking != null)
+        if (unlocking)
             return;
+        unlocking = true;
         stateChanged = true;
-        unlocking = StartRoutine(Unlock(force));
+        StartRoutine(Unlock(force));
     }
 
     /// <summary>
@@ -176,24 +178,33 @@ public class SkinCanvas : Component, IAdListener
     /// </summary>
     private IEnumerator Unlock(bool force)
     {
-        SkinScroller?.StopUpdate();
-        var load = SceneManager.LoadSceneAsync(PresentBox.SceneName);
-        if (load == null)
+        try
         {
-            unlocking = null;
-            yield break;
-        }
-        load.AllowSceneActivation = false;
-        while (true)
-        {
+            SkinScroller?.StopUpdate();
+            var load = SceneManager.LoadSceneAsync(PresentBox.SceneName);
+            if (load == null)
+            {
+                // The shop stays: its buttons come back to life and nothing is drawn or paid.
+                SkinScroller?.ResumeUpdate();
+                yield break;
+            }
+            load.AllowSceneActivation = false;
+            while (true)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                Log.Info("progress: " + load.Progress.ToString(CultureInfo.InvariantCulture));
+                if (load.Progress >= 0.9f)
+                    break;
+            }
+            PresentBox.CharacterName = PlayerInformation.Instance.UnlockCharacter(force);
+            load.AllowSceneActivation = true;
             yield return WaitForEndOfFrame.Instance;
-            Log.Info("progress: " + load.Progress.ToString(CultureInfo.InvariantCulture));
-            if (load.Progress >= 0.9f)
-                break;
         }
-        PresentBox.CharacterName = PlayerInformation.Instance.UnlockCharacter(force);
-        load.AllowSceneActivation = true;
-        yield return WaitForEndOfFrame.Instance;
+        finally
+        {
+            unlocking = false;
+            stateChanged = true;
+        }
     }
 
     private void ReportMissing()

@@ -40,10 +40,15 @@ public class SkinScroller : Component
     }
 
     /// <summary>Every button stops refreshing itself (the shop is being left).</summary>
-    public void StopUpdate()
+    public void StopUpdate() => SetStopUpdate(true);
+
+    /// <summary>Every button refreshes itself again (the shop was not left after all).</summary>
+    public void ResumeUpdate() => SetStopUpdate(false);
+
+    private void SetStopUpdate(bool stop)
     {
         foreach (var button in SkinSelectButtons)
-            button.IsStopUpdate = true;
+            button.IsStopUpdate = stop;
     }
 
     private void SetupCharacterSkinPanel()

@@ -1,5 +1,6 @@
 using Mossgrove.Data;
 using Mossgrove.Engine.UI;
+using Mossgrove.Skins;
 using Quen.Manager;
 
 namespace Mossgrove.Canvases;
@@ -32,11 +33,12 @@ public class TitleCanvas : Quen.Canvas.TitleCanvas
         AppManager.Instance.LoadOtherScene(SkinCanvas.SceneName);
     }
 
-    /// <summary>Opens the skin shop too: the shop decides its page.</summary>
+    /// <summary>Opens the skin shop on its cart page: a door showing a cart leads to the carts.</summary>
     public void OnPushCartSkin()
     {
         VibrationManager.Impact();
         AudioManager.Instance.PlayCommonButtonPushSound();
+        SkinCanvas.OpeningPage = SkinChangeType.Cart;
         AppManager.Instance.LoadOtherScene(SkinCanvas.SceneName);
     }
 

@@ -19,8 +19,19 @@ public sealed class AudioManager : Component
     /// <summary>Settings-store key of the switch (1 on, 0 off).</summary>
     public const string UseSoundKey = "UseSound";
 
+    /// <summary>Settings-store keys of the music and effects volumes, in percent (0 to 100, steps of 10).</summary>
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const int DefaultMusicVolume = 80;
+    public const int DefaultEffectsVolume = 100;
+
+    /// <summary>How much the music gives way under the level-up sound (linear gain) and for how long (s).</summary>
+    public const float LevelUpDuck = 0.3f, LevelUpDuckSeconds = 0.8f;
+
     private static readonly EngineLocal<AudioManager?> instanceSlot = new();
     private static ref AudioManager? instance => ref instanceSlot.Value;
+    private int musicVolume = DefaultMusicVolume;
+    private int effectsVolume = DefaultEffectsVolume;
 
     /// <summary>The mixer whose exposed master volume is switched (set by the template).</summary>
     internal AudioMixer? mixer;
@@ -61,6 +72,9 @@ public sealed class AudioManager : Component
         }
     }
 
+    /// <summary>The manager in use, or null when none was created.</summary>
+    public static AudioManager? TryGet() => instance;
+
     /// <summary>Switches sound to the opposite and returns the new state.</summary>
     public bool Toggle()
     {
@@ -70,11 +84,58 @@ public sealed class AudioManager : Component
         return next;
     }
 
+    /// <summary>The music volume in percent, 0 to 100 in steps of 10 (others are rounded); stored under "MusicVolume".</summary>
+    public int MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = VolumeStep(value);
+            ApplyVolumes();
+            Settings.SetInt(MusicVolumeKey, musicVolume);
+        }
+    }
+
+    /// <summary>The effects volume in percent, 0 to 100 in steps of 10 (others are rounded); stored under "EffectsVolume".</summary>
+    public int EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = VolumeStep(value);
+            ApplyVolumes();
+            Settings.SetInt(EffectsVolumeKey, effectsVolume);
+        }
+    }
+
+    /// <summary>A volume in percent as a bus gain: squared, so the steps sound even (50 % is -12 dB, 0 % silence).</summary>
+    public static float GainOf(int percent)
+    {
+        float x = Math.Clamp(percent, 0, 100) / 100f;
+        return x * x;
+    }
+
+    private static int VolumeStep(int percent) => Math.Clamp((int)MathF.Round(percent / 10f) * 10, 0, 100);
+
+    private void ApplyVolumes()
+    {
+        if (mixer == null)
+            return;
+        mixer.MusicGain = GainOf(musicVolume);
+        mixer.EffectsGain = GainOf(effectsVolume);
+    }
+
     public void PlayCommonButtonPushSound() => PlayOnce(SECommonButtonPush);
 
     public void PlayUseMoneySound() => PlayOnce(SEUseMoney);
 
-    public void PlayLevelUpSound() => PlayOnce(SELevelUp);
+    /// <summary>Plays the level-up sound with the music ducked under it.</summary>
+    public void PlayLevelUpSound()
+    {
+        PlayOnce(SELevelUp);
+        if (SELevelUp != null)
+            GameEngine.Current.Audio.DuckMusic(LevelUpDuck, LevelUpDuckSeconds);
+    }
 
     public void PlayCoinSound() => PlayOnce(SECoin);
 
@@ -87,6 +148,9 @@ public sealed class AudioManager : Component
             LifecycleLog.Missing(nameof(mixer));
         if (Settings.HasKey(UseSoundKey))
             UseSound = Settings.GetInt(UseSoundKey) == 1;
+        musicVolume = VolumeStep(Settings.GetInt(MusicVolumeKey, DefaultMusicVolume));
+        effectsVolume = VolumeStep(Settings.GetInt(EffectsVolumeKey, DefaultEffectsVolume));
+        ApplyVolumes();
     }
 
     // A destroyed manager stays the instance until another is made; it then simply plays nothing.

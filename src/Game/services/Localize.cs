@@ -58,6 +58,8 @@ public static class Localize
         TapToGet = 137,
         TestAdvert = 138,
         AdvertPlacement = 139,
+        MusicVolume = 140,
+        EffectsVolume = 141,
 
         // The first texts of the tables.
         Sample = 1,

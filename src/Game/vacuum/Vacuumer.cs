@@ -22,6 +22,21 @@ public class Vacuumer : Component
     private AudioSource? _audioSource;
     private readonly RisingPitch capturePitch = new();
     private CaptureFeedback? feedback;
+    private float lastKnock = float.NegativeInfinity;
+
+    /// <summary>Shortest real time between two "too strong" knocks, in seconds.</summary>
+    public const float KnockInterval = 0.6f;
+
+    /// <summary>How much the music gives way under a capture (linear gain) and for how long (s).</summary>
+    public const float CaptureDuck = 0.6f, CaptureDuckSeconds = 0.25f;
+
+    /// <summary>The dull knock of something too strong for the nozzle (set by the template).</summary>
+    public AudioClip? SETooStrong;
+
+    private int lastPullFrame = -10;
+
+    /// <summary>Whether something was being pulled in (and moving) this frame or the one before.</summary>
+    public bool Pulling => Time.FrameCount - lastPullFrame <= 1;
 
     /// <summary>The pull: from 0 at 0 s to 1 at 0.3 s, easing in and out (3u² − 2u³ with u = t / 0.3).</summary>
     public AnimationCurve VacuumSpeed = AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f);
@@ -60,6 +75,8 @@ public class Vacuumer : Component
             vacuumable.AddVacuumeForce(this);
             if (vacuumable.Status == VacuumableStatus.Normal && vacuumable.Transform.Parent is { } root)
                 ResistShake.Notify(root.SceneObject);
+            if (vacuumable.Status == VacuumableStatus.Normal)
+                PlayTooStrong();
         }
     }
 
@@ -81,6 +98,18 @@ public class Vacuumer : Component
             return;
         _audioSource.Pitch = capturePitch.Next(Time.GameTime);
         _audioSource.PlayOneShot(_audioSource.Clip);
+        if (_audioSource.Clip != null)
+            GameEngine.Current.Audio.DuckMusic(CaptureDuck, CaptureDuckSeconds);
+    }
+
+    /// <summary>The knock of something too strong, at most once every <see cref="KnockInterval"/> seconds.</summary>
+    private void PlayTooStrong()
+    {
+        if (_audioSource == null || SETooStrong == null || Time.RealTime - lastKnock < KnockInterval)
+            return;
+        lastKnock = Time.RealTime;
+        _audioSource.Pitch = 1f;
+        _audioSource.PlayOneShot(SETooStrong);
     }
 
     private IEnumerator VacuumAction(Vacuumable vacuumable)
@@ -97,6 +126,9 @@ public class Vacuumer : Component
             float k = VacuumSpeed.Evaluate(time);
             target.Position = Vector3.Lerp(startPos, Transform.Position, k);
             target.LocalScale = initialScale - initialScale * k;
+            // A pull held still by the pause does not hiss.
+            if (Time.DeltaTime > 0f)
+                lastPullFrame = Time.FrameCount;
             yield return null;
             time += Time.DeltaTime;
         }

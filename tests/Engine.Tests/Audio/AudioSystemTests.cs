@@ -10,6 +10,23 @@ public sealed class AudioSystemTests : EngineTestBase
         Assert.Equal(1f, Engine.Audio.Output.MasterGain);
     }
 
+    [Fact]
+    public void The_engine_s_own_silent_output_counts_plays_without_keeping_them()
+    {
+        // A headless run or a machine without a sound device plays for hours: what it played is not kept.
+        var clip = new AudioClip("Beep", new float[10]);
+        for (int i = 0; i < 10000; i++)
+            Engine.Audio.PlayOneShot(clip);
+
+        var output = Assert.IsType<SilentAudioOutput>(Engine.Audio.Output);
+        Assert.Equal(10000, output.PlayCount);
+        Assert.Empty(output.OneShots);
+        // One made to be read keeps them.
+        var kept = new SilentAudioOutput();
+        kept.PlayOneShot(clip, 1f, 1f);
+        Assert.Equal(["Beep"], kept.OneShots);
+    }
+
     [Theory]
     [InlineData(-80f, 0f)]
     [InlineData(-6.0206f, 0.5f)]

@@ -38,4 +38,23 @@ public class WindowPlacementTests
     {
         Assert.Equal(expected, WindowRect.PlaceOnto(saved, monitors, 135, 240));
     }
+
+    public static TheoryData<int, int, WindowRect, WindowRect> Fits => new()
+    {
+        // Fits: its size kept, centred.
+        { 540, 960, Right, new(2290, 32, 540, 960) },
+        // Too tall, too wide, both: shrunk as a whole to the monitor's limiting side.
+        { 540, 2160, Left, new(825, 0, 270, 1080) },
+        { 16384, 16384, Right, new(2048, 0, 1024, 1024) },
+        { 4000, 500, Left, new(0, 420, 1920, 240) },
+        // An extreme shape keeps at least one pixel.
+        { 1, 100000, Left, new(959, 0, 1, 1080) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void A_window_asked_larger_than_its_monitor_is_shrunk_whole_onto_it(int width, int height, WindowRect monitor, WindowRect expected)
+    {
+        Assert.Equal(expected, WindowRect.FitOnto(width, height, monitor));
+    }
 }

@@ -321,4 +321,56 @@ public class FocusTests : UITestBase
             .Where(e => e.TryGetProperty("focused", out var f) && f.GetBoolean())
             .Select(e => e.GetProperty("name").GetString()!).ToList();
     }
+
+    [Fact]
+    public void A_screen_that_was_left_is_not_held_by_the_buttons_last_walked()
+    {
+        var keep = MakeCanvas("Kept");
+        Add(keep, "Stays", 100, 200, 220, 220);
+        var gone = MakeCanvas("Left behind");
+        for (int i = 0; i < 3; i++)
+            Add(gone, "Gone" + i, 100 + 300 * i, 1400, 220, 220);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.Equal(4, Events.ListedButtons);
+        // Focus elsewhere, so that the list is all that still knows the screen's buttons.
+        Events.Focus(null);
+
+        // Gone at the end of a frame, and off the list at the next.
+        gone.SceneObject.Destroy();
+        Step(2);
+
+        // A destroyed button kept listed would keep its whole scene in memory until the next key press.
+        Assert.Equal(0, Events.ListedButtons);
+        Assert.Equal("Stays", Press(Key.Tab));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private List<WeakReference> WalkAndLeaveAScreen()
+    {
+        var canvas = MakeCanvas("Left behind");
+        var buttons = new List<WeakReference>();
+        for (int i = 0; i < 3; i++)
+            buttons.Add(new WeakReference(Add(canvas, "Gone" + i, 100 + 300 * i, 1400, 220, 220)));
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Events.Focus(null);
+        canvas.SceneObject.Destroy();
+        return buttons;
+    }
+
+    [Fact]
+    public void A_screen_that_was_left_and_walked_is_collected()
+    {
+        var keep = MakeCanvas("Kept");
+        Add(keep, "Stays", 100, 200, 220, 220);
+        var gone = WalkAndLeaveAScreen();
+        Step(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(gone, w => Assert.False(w.IsAlive, "a destroyed button is still held"));
+    }
 }

@@ -20,6 +20,7 @@ public class InterfaceMemberTests : UITestBase
         ["Button.TargetGraphic"] = "hands the tint to another graphic; a tint that changes marks through the graphic",
         ["ScrollRect.Velocity"] = "the content coasts through its rect transform, which marks",
         ["Slider.Interactable"] = "only whether a pointer moves the value; the bar draws and catches the pointer the same",
+        ["Slider.KeyStep"] = "only how far an arrow moves the value; the value, when it moves, marks",
         ["ScrollRect.Horizontal"] = "how a drag moves the content; the content moves through its rect transform, which marks",
         ["ScrollRect.Vertical"] = "how a drag moves the content; the content moves through its rect transform, which marks",
         ["ScrollRect.MovementType"] = "how the content springs back at an end, through its rect transform",

@@ -131,4 +131,45 @@ public class InterfaceProbeTests : UITestBase
         Assert.Equal("#FF000080", price.GetProperty("color").GetString());
         Assert.False(price.TryGetProperty("interactable", out _));
     }
+
+    [Fact]
+    public void Dump_marks_an_element_whose_own_graphic_is_switched_off_as_not_drawn_and_leaves_the_rest_as_they_were()
+    {
+        var canvas = MakeCanvas("Hud");
+        var radar = Box(canvas.Transform, "Radar", 0, 0, 400, 400);
+        var hidden = Box(radar.Transform, "Marker", 10, 10, 20, 20);
+        hidden.Enabled = false;
+        var shown = Box(radar.Transform, "Marker2", 50, 50, 20, 20);
+        var label = Element(radar.Transform, "Caption", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero)
+            .SceneObject.AddComponent<Text>();
+        label.Value = "far";
+        label.Enabled = false;
+        // A child of a switched-off graphic is drawn as ever: only an element's own graphic counts.
+        Box(hidden.Transform, "Dot", 0, 0, 5, 5);
+
+        var writer = new StringWriter();
+        Probe.Dump(writer, 7);
+        var lines = writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.TrimEnd('\r')).Where(l => !l.StartsWith("{\"frame\"", StringComparison.Ordinal))
+            .ToDictionary(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!);
+
+        Assert.Equal(["Hud", "Radar", "Marker", "Dot", "Marker2", "Caption"], lines.Keys);
+        foreach (var (name, line) in lines)
+        {
+            bool off = name is "Marker" or "Caption";
+            var element = JsonDocument.Parse(line).RootElement;
+            Assert.Equal(off, element.TryGetProperty("drawn", out var drawn));
+            if (off)
+            {
+                Assert.False(drawn.GetBoolean());
+                Assert.EndsWith(",\"drawn\":false}", line);
+            }
+        }
+        // Switched on again, its line is as it always was.
+        hidden.Enabled = true;
+        var again = new StringWriter();
+        Probe.Dump(again, 8);
+        var marker = again.ToString().Split('\n').Single(l => l.Contains("\"name\":\"Marker\"", StringComparison.Ordinal));
+        Assert.DoesNotContain("drawn", marker);
+    }
 }

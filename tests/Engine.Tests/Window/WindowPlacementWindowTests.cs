@@ -62,6 +62,32 @@ public class WindowPlacementWindowTests(SharedWindow shared) : WindowTestBase(sh
         }
     }
 
+    [WindowFact]
+    public void A_screen_larger_than_the_monitor_opens_a_window_that_fits_on_it_with_the_canvas_kept()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var huge = new WindowOptions { FontPath = FontPath, Width = mw * 3, Height = mh * 4 };
+
+        using var next = new GameEngine(new EngineOptions { Seed = 1, RethrowErrors = true });
+        next.Application.TargetFrameRate = 0;
+        using var platform = new WindowPlatform(next, Shared.Window, huge);
+        platform.Step();
+
+        var p = Raylib.GetWindowPosition();
+        var at = new WindowRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Assert.True(at.Width <= mw && at.Height <= mh, $"the window is {at.Width}x{at.Height} on a {mw}x{mh} monitor");
+        Assert.True(at.X >= origin.X && at.Y >= origin.Y && at.X + at.Width <= origin.X + mw && at.Y + at.Height <= origin.Y + mh,
+            $"the window at {at} is not wholly on the monitor");
+        // Shrunk as a whole: the canvas's shape is kept, and the game still sees the size it asked for.
+        Assert.Equal(mh, at.Height);
+        Assert.Equal(mw * 3 / 4, at.Width);
+        Assert.Equal(mw * 3, next.Application.ScreenWidth);
+        next.Settings.Save();
+        Assert.Equal((at.Width, at.Height), (next.Settings.GetInt("Window.Width"), next.Settings.GetInt("Window.Height")));
+    }
+
     private static (int, int, int, int) RememberedIn(GameEngine engine) =>
         (engine.Settings.GetInt("Window.X"), engine.Settings.GetInt("Window.Y"), engine.Settings.GetInt("Window.Width"), engine.Settings.GetInt("Window.Height"));
 

@@ -32,6 +32,7 @@ public sealed class CommandLineParsingTests
         { "--ads fail", new CommandLineOptions { Ads = CommandLineAdsMode.Fail } },
         { "--ads none", new CommandLineOptions { Ads = CommandLineAdsMode.None } },
         { "--dev", new CommandLineOptions { Dev = true } },
+        { "--fixed-step", new CommandLineOptions { FixedStep = true } },
         { "--help", new CommandLineOptions { Help = true } },
         { "--frames abc -h", new CommandLineOptions { Help = true } },
         {
@@ -78,6 +79,7 @@ public sealed class CommandLineParsingTests
     [InlineData("--log", "--log needs a value: --log FILE")]
     [InlineData("--headless=yes", "--headless takes no value, got '--headless=yes'")]
     [InlineData("--headless --headless", "--headless is given twice; give it once")]
+    [InlineData("--fixed-step=1", "--fixed-step takes no value, got '--fixed-step=1'")]
     [InlineData("--seed 1 --seed=2", "--seed is given twice; give it once")]
     [InlineData("--headless extra", "unexpected argument 'extra'; options start with --; run with --help to see the options")]
     public void Bad_arguments_are_refused_with_one_line(string line, string expected)
@@ -117,6 +119,7 @@ public sealed class CommandLineParsingTests
 
     [Theory]
     [InlineData("--headless")]
+    [InlineData("--fixed-step")]
     [InlineData("--screen WxH")]
     [InlineData("--window WxH")]
     [InlineData("--frames N")]

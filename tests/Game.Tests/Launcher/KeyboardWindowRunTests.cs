@@ -32,7 +32,7 @@ public class KeyboardWindowRunTests : LauncherRunBase
             310 quit
             """);
         var log = Path.Combine(dir, "out.log");
-        var (code, _, _) = GameProcess.Run(dir, null, "--input", script, "--data-dir", Path.Combine(dir, "data"), "--log", log, "--seed", "5");
+        var (code, _, _) = GameProcess.Run(dir, null, "--fixed-step", "--input", script, "--data-dir", Path.Combine(dir, "data"), "--log", log, "--seed", "5");
 
         Assert.Equal(0, code);
         var lines = LogTexts(log);

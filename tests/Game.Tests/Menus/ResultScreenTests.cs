@@ -218,11 +218,20 @@ public class ResultScreenTests : GameTestBase
     [Fact]
     public void Collecting_during_the_count_up_carries_on_from_the_shown_score_with_one_count()
     {
-        EndMatch(1234);
+        EndMatch(1234, dead: 20);
         Step(21);
+        Assert.NotEqual("50%", Screen.BacteriaProgressText!.Value);
         Screen.OnPushCollect();
         long pressedAt = long.Parse(Screen.ScoreText!.Value);
         Assert.InRange(pressedAt, 300, 600);
+        // The bacteria figures jump to what was caught as collecting starts, and stay there.
+        void BacteriaAreFinal()
+        {
+            Assert.Equal("50%", Screen.BacteriaProgressText!.Value);
+            Assert.Equal("20/40", Screen.BacteriaCountText!.Value);
+            Assert.Equal(0.5f, Screen.BacteriaProgressBar!.FillAmount, 3);
+        }
+        BacteriaAreFinal();
         int ticks = CoinSounds;
         var tickFrames = new List<int>();
         var seen = new List<long> { pressedAt };
@@ -234,7 +243,10 @@ public class ResultScreenTests : GameTestBase
                 tickFrames.Add(frame);
             ticks = CoinSounds;
             if (!TitleShown)
+            {
                 seen.Add(long.Parse(Screen.ScoreText.Value));
+                BacteriaAreFinal();
+            }
         }
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(1234, seen[^1]);

@@ -35,6 +35,33 @@ public class ShopUnlockTests : ShopTestBase
     }
 
     [Fact]
+    public void An_unlock_whose_present_box_cannot_load_leaves_the_shop_usable_and_draws_nothing()
+    {
+        var shop = OpenShop();
+        Engine.Scenes.Unregister(PresentBox.SceneName);
+        ExpectError(PresentBox.SceneName);
+        Log.ClearCaptured();
+
+        Click("UnlockButton");
+        Step(2);
+
+        Assert.Single(Log.Captured, e => e.Level == LogLevel.Error && e.Text.Contains(PresentBox.SceneName));
+        Assert.Equal(SkinCanvas.SceneName, ActiveScene);
+        Assert.Single(Record.UnlockCharacterSkinNames);
+        // The button can be pressed again (and fails the same way), and the skin buttons still follow the stand.
+        Assert.True(Find<Mossgrove.Engine.UI.Button>("UnlockButton").Interactable);
+        Click("Cat");
+        Step();
+        var outlined = Scene.FindFirst<Mossgrove.UIs.SkinScroller>()!.SkinSelectButtons
+            .Where(b => b.SceneObject.GetComponent<Mossgrove.Engine.UI.Outline>()!.Enabled).Select(b => b.SceneObject.Name);
+        Assert.Equal(["Cat"], outlined);
+        Click("UnlockButton");
+        Step(2);
+        Assert.Equal(2, Log.Captured.Count(e => e.Level == LogLevel.Error && e.Text.Contains(PresentBox.SceneName)));
+        Assert.Same(shop, Scene.FindFirst<SkinCanvas>());
+    }
+
+    [Fact]
     public void A_second_press_while_the_unlock_is_under_way_draws_and_charges_nothing_more()
     {
         // Enough for two riders, so a second draw would go through.

@@ -29,10 +29,14 @@ public sealed class SoundRecordingTests : LauncherRunBase
     [Fact]
     public void The_button_sound_is_in_the_recording_where_the_button_was_pressed()
     {
-        var samples = RecordPauseAndResume(null);
+        // Music off: while paused (the stage is random, so captures may come before), what is left before the press is the grove's soft ambience.
+        var samples = RecordPauseAndResume("""{"int":{"MusicVolume":0},"float":{},"string":{}}""");
         Assert.InRange(samples.Length / (float)AudioRecorder.SampleRate, 100 / 60f - 0.05f, 101 / 60f + 0.05f);
-        int first = Array.FindIndex(samples, s => s != 0);
+        int paused = (int)(31 / 60f * AudioRecorder.SampleRate);
+        int first = Array.FindIndex(samples, paused, s => Math.Abs((int)s) > 15000);
         Assert.InRange(first / (float)AudioRecorder.SampleRate, 40 / 60f, 44 / 60f);
+        int pressed = (int)(40 / 60f * AudioRecorder.SampleRate);
+        Assert.InRange(samples.Skip(paused).Take(pressed - paused).Max(s => Math.Abs((int)s)), 1, 12000);
     }
 
     [Fact]

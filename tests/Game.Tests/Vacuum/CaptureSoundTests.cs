@@ -32,6 +32,8 @@ public sealed class CaptureSoundTests : VacuumTestBase
         var nozzle = MakeNozzle();
         // A twentieth of a second: a play's length is that divided by its pitch.
         nozzle.GetComponent<AudioSource>()!.Clip = new AudioClip("Blip", Enumerable.Repeat(0.5f, Rate / 20).ToArray(), Rate);
+        // Only the nozzle is heard: the music and the grove's ambience are switched off.
+        Quen.Manager.MusicDirector.Instance!.Enabled = false;
         Engine.Audio.StartRecording(Path.Combine(Path.GetTempPath(), "unused.wav"));
         Step();
         foreach (float gap in new[] { 0.2f, 0.2f, 1.0f, 0f })

@@ -62,7 +62,8 @@ public class PullTests : VacuumTestBase
         nozzle.GetComponent<AudioSource>()!.Clip = clip;
         var device = new VibratorRecorder(Engine.Clock);
         Engine.Vibrator = device;
-        var sound = (SilentAudioOutput)Engine.Audio.Output;
+        var sound = new SilentAudioOutput();
+        Engine.Audio.SetOutput(sound);
         Play();
         var prop = MakeProp("Berry", FieldCentre, body: false);
         StepUntil(() => prop.Status == VacuumableStatus.Vacuuming);

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Mossgrove.EndToEnd;
+
+/// <summary>
+/// A virtual display of its own, of a given size, for a window larger than the shared test display
+/// (a window never opens larger than its monitor). Started with Xvfb, which picks a free display
+/// number; stopped when disposed.
+/// </summary>
+public sealed class PrivateDisplay : IDisposable
+{
+    private readonly Process server;
+
+    private PrivateDisplay(Process server, string name)
+    {
+        this.server = server;
+        Name = name;
+    }
+
+    /// <summary>The display's name, for DISPLAY (":5").</summary>
+    public string Name { get; }
+
+    /// <summary>Starts a display of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static PrivateDisplay Start(int width, int height)
+    {
+        var info = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            info.ArgumentList.Add(a);
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        // Xvfb writes the number it chose once it takes clients.
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            throw new InvalidOperationException("Xvfb gave no display number");
+        }
+        return new PrivateDisplay(server, ":" + number.Trim());
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+        server.Dispose();
+    }
+}
