@@ -11,8 +11,8 @@ namespace Mossgrove.Engine;
 /// Not the render grid, though both use the same <see cref="GroundCell"/>s: a search asks for one
 /// box, so a shape goes in every cell its box covers and a search looks in those alone; culling
 /// wants each renderer once, so the render grid files it in one cell by its centre. Filing shapes
-/// that way was measured slower: physics benchmark, six interleaved rounds, median ratio 1.046
-/// (1.018 to 1.057) against 1.004 (0.994 to 1.014), a search having to look half a cell further
+/// that way was measured slower: physics benchmark, six interleaved rounds, median ratio 1.155
+/// (1.136 to 1.174) against 1.132 (1.104 to 1.139), a search having to look half a cell further
 /// round its box.
 /// </para>
 /// </summary>

@@ -15,8 +15,8 @@ namespace Mossgrove.Engine.Rendering;
 /// cell's contents, so a renderer goes in one cell by its centre; a search asks for one box, so a
 /// shape goes in every cell its box covers and a search looks only in those. Filing the shapes the
 /// way this grid files renderers was measured slower: physics benchmark, six interleaved rounds,
-/// median ratio 1.046 (1.018 to 1.057) against 1.004 (0.994 to 1.014), each search looking in the
-/// cells half a cell round its box too.
+/// median ratio 1.155 (1.136 to 1.174) against 1.132 (1.104 to 1.139), each search looking in the
+/// cells half a cell round its box too; the render benchmark could not tell them apart.
 /// </para>
 /// </summary>
 internal sealed class RenderGrid
