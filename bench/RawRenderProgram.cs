@@ -7,7 +7,8 @@ namespace Mossgrove.Bench;
 /// <summary>
 /// The render benchmark's yardstick: a program on Raylib-cs alone that draws a frame the engine
 /// drew once, with the same meshes, shader, values and interface calls in the same order (a
-/// <see cref="DrawRecording"/>), into the same window: no scene, no culling, no layout, no batching
+/// <see cref="DrawRecording"/>, replayed through the window's plain sink, which makes raylib's calls
+/// and nothing else), into the same window: no scene, no culling, no layout, no batching
 /// decisions, only the drawing calls and the buffer swap.
 /// </summary>
 internal sealed class RawRenderProgram(DrawRecording recording)

@@ -14,8 +14,10 @@ namespace Mossgrove.Bench;
 /// load while the particles and characters move on). Prints
 /// <c>render-frame-ms median=&lt;ms&gt; raw-median=&lt;ms&gt; ratio=&lt;engine/raw&gt; draw-calls=&lt;n&gt;</c>
 /// (instanced mesh draws and interface batches of the first recorded frame), a line of detail, where each side's frame goes
-/// (the engine's frame outside its drawing calls, the drawing calls, showing the picture) and the
-/// load of both sides (the mean of the recorded frames against the mean of the frames the engine drew). Without a display it runs
+/// (the engine's frame before its drawing calls, the drawing calls, the rest of the frame and showing the picture;
+/// timed from the window's per-frame hook and a <see cref="TimedBackend"/> in front of the renderer) and the
+/// load of both sides (the mean of the recorded frames against the mean of the frames the engine drew, counted by a
+/// <see cref="DrawLoad"/> in front of the renderer's sink). Without a display it runs
 /// itself again under xvfb-run when that is installed. Options: <c>--frames N</c> (timed frames, default 600),
 /// <c>--record-every N</c> (timed frames between recordings, default 50; 0 records one frame only),
 /// <c>--screenshot FILE</c> (saves the last frame, and the raw program's as FILE-raw.png).
@@ -43,17 +45,27 @@ public static class RenderBenchmark
         var fontPath = FindFont();
         using var window = new WindowPlatform(engine, new WindowOptions { FontPath = fontPath, QuitEngineOnClose = false });
         var scene = RenderBenchScene.Build(engine, Props);
+        var timed = new TimedBackend(window.Renderer);
+        engine.Render.Backend = timed;
+        var load = new DrawLoad(window.Renderer.Sink);
+        window.Renderer.Sink = load;
+        long frameStart = 0;
+        Func<bool> markStart = () =>
+        {
+            frameStart = Stopwatch.GetTimestamp();
+            return true;
+        };
 
         for (int i = 0; i < 120; i++)
             window.Step();
         // Frames drawn with every call kept, one every recordEvery frames in a step of its own (not timed):
         // the raw program draws the latest again and again, so its load follows the engine's as the scene moves on.
-        var raw = new RawRenderProgram(Record(window));
+        var raw = new RawRenderProgram(Record(window, load));
         var first = raw.Recording;
         long recordedInstances = 0, recordedVertices = 0;
         int recordings = 0;
         long instances = 0, vertices = 0;
-        // Where each side's frame goes: the engine's frame outside its drawing calls, the drawing calls, showing the picture.
+        // Where each side's frame goes: the engine's frame before its drawing calls, the drawing calls, showing the picture.
         var split = new double[5][];
         for (int k = 0; k < split.Length; k++)
             split[k] = new double[frames];
@@ -67,9 +79,9 @@ public static class RenderBenchmark
             if (i == 0 || (recordEvery > 0 && i % recordEvery == 0))
             {
                 if (i > 0)
-                    raw.Recording = Record(window);
-                recordedInstances += window.Renderer.LastLoad.Instances;
-                recordedVertices += window.Renderer.LastLoad.Vertices;
+                    raw.Recording = Record(window, load);
+                recordedInstances += load.LastFrame.Instances;
+                recordedVertices += load.LastFrame.Vertices;
                 recordings++;
             }
             for (int turn = 0; turn < 2; turn++)
@@ -77,19 +89,19 @@ public static class RenderBenchmark
                 bool engineTurn = (turn == 0) == (i % 2 == 0);
                 sw.Restart();
                 if (engineTurn)
-                    window.Step();
+                    window.Step(markStart);
                 else
                     raw.DrawFrame();
                 sw.Stop();
+                long stepEnd = Stopwatch.GetTimestamp();
                 (engineTurn ? ours : theirs)[i] = sw.Elapsed.TotalMilliseconds;
                 if (engineTurn)
                 {
-                    instances += window.Renderer.LastLoad.Instances;
-                    vertices += window.Renderer.LastLoad.Vertices;
-                    var (frameTicks, showTicks) = window.LastStepTicks;
-                    split[0][i] = Ms(frameTicks - window.Renderer.LastRenderTicks);
-                    split[1][i] = Ms(window.Renderer.LastRenderTicks);
-                    split[3][i] = Ms(showTicks);
+                    instances += load.LastFrame.Instances;
+                    vertices += load.LastFrame.Vertices;
+                    split[0][i] = Ms(timed.RenderStart - frameStart);
+                    split[1][i] = Ms(timed.RenderEnd - timed.RenderStart);
+                    split[3][i] = Ms(stepEnd - timed.RenderEnd);
                 }
                 else
                 {
@@ -115,24 +127,25 @@ public static class RenderBenchmark
         Console.WriteLine(string.Format(inv, "  p90={0:F2} raw-p90={1:F2} ms; mesh draws {2}; interface batches {3}; visible renderers {4} of {5}; " +
                           "instances {6}; vertices {7}; interface items {8}; particles {9}; props {10}",
             ours[(int)(frames * 0.9)], theirs[(int)(frames * 0.9)], first.MeshDraws, first.InterfaceBatches, visible, scene.Renderers,
-            window.Renderer.LastLoad.Instances, window.Renderer.LastLoad.Vertices, frame.Interface.Count,
+            load.LastFrame.Instances, load.LastFrame.Vertices, frame.Interface.Count,
             frame.ParticleSystems.Sum(p => p.ParticleCount), Props));
         double meanVertices = (double)vertices / frames, meanRecorded = (double)recordedVertices / recordings;
         foreach (var part in split)
             Array.Sort(part);
-        Console.WriteLine(string.Format(inv, "  split (medians, ms): engine frame outside its drawing calls {0:F3}; drawing calls {1:F3}, raw {2:F3}; showing {3:F3}, raw {4:F3}",
+        Console.WriteLine(string.Format(inv, "  split (medians, ms): engine frame before its drawing calls {0:F3}; drawing calls {1:F3}, raw {2:F3}; showing {3:F3}, raw {4:F3}",
             FrameTimer.Median(split[0]), FrameTimer.Median(split[1]), FrameTimer.Median(split[2]), FrameTimer.Median(split[3]), FrameTimer.Median(split[4])));
         Console.WriteLine(string.Format(inv, "  load: {0} recorded frames {1:F0} instances, {2:F0} vertices on average; engine frames {3:F0} instances, {4:F0} vertices ({5:+0.0;-0.0}% vertices)",
             recordings, (double)recordedInstances / recordings, meanRecorded, (double)instances / frames, meanVertices, 100.0 * (meanVertices / meanRecorded - 1.0)));
     }
 
-    /// <summary>One engine step with its drawing calls kept.</summary>
-    private static DrawRecording Record(WindowPlatform window)
+    /// <summary>One engine step with its drawing calls kept (behind the load count, so the recording replays only raylib's calls).</summary>
+    private static DrawRecording Record(WindowPlatform window, DrawLoad load)
     {
-        var recording = new DrawRecording();
-        window.Renderer.Recording = recording;
+        var plain = load.Inner;
+        var recording = new DrawRecording(plain);
+        load.Inner = recording;
         window.Step();
-        window.Renderer.Recording = null;
+        load.Inner = plain;
         return recording;
     }
 

@@ -49,17 +49,9 @@ public sealed partial class RaylibRenderer
                     }
                 }
                 if (shape == SpriteShape.Texture)
-                {
-                    Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, tint);
-                    if (Recording != null)
-                        RecordTexture(texture, src, part, Vector2.Zero, 0f, tint);
-                }
+                    draw.DrawTexture(texture, src, part, Vector2.Zero, 0f, tint);
                 else
-                {
-                    Raylib.DrawRectangleRec(part, tint);
-                    if (Recording != null)
-                        RecordRectangle(part, Vector2.Zero, 0f, tint);
-                }
+                    draw.DrawRectangle(part, Vector2.Zero, 0f, tint);
                 break;
             }
             default:
@@ -139,65 +131,7 @@ public sealed partial class RaylibRenderer
             Array.Resize(ref fan, count * 2);
     }
 
-    /// <summary>
-    /// Triangles from fan[0] to each pair of following points, textured by position in the rectangle.
-    /// The 2D batch culls back faces: a clockwise sweep (y up) has its corners swapped to stay front-facing.
-    /// </summary>
-    private void DrawFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
-    {
-        DrawFanNow(n, counterClockwise, texture, source, rect, tint);
-        if (Recording != null)
-            RecordFan(n, counterClockwise, texture, source, rect, tint);
-    }
-
-    private void DrawFanNow(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
-    {
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        // An untextured fan takes the texture of the other shapes, so circles join their batch.
-        var shapes = Raylib.GetShapesTexture();
-        var plain = Raylib.GetShapesTextureRectangle();
-        var plainUv = shapes.Width > 0 && shapes.Height > 0
-            ? new Vector2((plain.X + plain.Width / 2f) / shapes.Width, (plain.Y + plain.Height / 2f) / shapes.Height)
-            : Vector2.Zero;
-        Rlgl.SetTexture(texture?.Id ?? shapes.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 1; i + 1 < n; i++)
-        {
-            var (b, c) = counterClockwise ? (fan[i], fan[i + 1]) : (fan[i + 1], fan[i]);
-            Vertex(fan[0], texture, source, rect, plainUv);
-            Vertex(b, texture, source, rect, plainUv);
-            Vertex(c, texture, source, rect, plainUv);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void RecordFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint)
-    {
-        var points = fan[..n];
-        uint id = texture?.Id ?? Raylib.GetShapesTexture().Id;
-        Recording!.AddInterfaceDraw(id, () =>
-        {
-            var saved = fan;
-            fan = points;
-            DrawFanNow(n, counterClockwise, texture, source, rect, tint);
-            fan = saved;
-        });
-    }
-
-    private static void Vertex(Vector2 p, RlTexture? texture, Rectangle source, Rectangle rect, Vector2 plainUv)
-    {
-        if (texture is RlTexture t && t.Width > 0 && t.Height > 0)
-        {
-            float u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / t.Width;
-            float v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / t.Height;
-            Rlgl.TexCoord2f(u, v);
-        }
-        else
-        {
-            Rlgl.TexCoord2f(plainUv.X, plainUv.Y);
-        }
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    /// <summary>Triangles from fan[0] to each pair of following points, textured by position in the rectangle.</summary>
+    private void DrawFan(int n, bool counterClockwise, RlTexture? texture, Rectangle source, Rectangle rect, RlColor tint) =>
+        draw.DrawFan(fan.AsSpan(0, n), counterClockwise, texture, source, rect, tint);
 }

@@ -28,28 +28,21 @@ public sealed partial class RaylibRenderer
         var shapes = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
         UseFontForShapes(Fonts.Get(null));
-        Raylib.BeginMode2D(camera);
-        if (Recording != null)
-            RecordCamera(camera);
+        draw.BeginCanvas(camera);
         PixelRect? clip = null;
         foreach (ref readonly var item in items)
         {
             if (item.Clip != clip)
             {
                 if (clip != null)
-                {
-                    Raylib.EndScissorMode();
-                    Recording?.AddInterfaceBreak(EndClip);
-                }
+                    draw.EndClip();
                 clip = item.Clip;
                 if (clip is PixelRect c)
                 {
                     var tl = box.CanvasToWindow(new Vector2(c.X, c.YMax));
                     int sx = (int)MathF.Floor(tl.X), sy = (int)MathF.Floor(tl.Y);
                     int sw = (int)MathF.Ceiling(c.Width * box.Scale), sh = (int)MathF.Ceiling(c.Height * box.Scale);
-                    Raylib.BeginScissorMode(sx, sy, sw, sh);
-                    if (Recording != null)
-                        RecordClip(sx, sy, sw, sh);
+                    draw.BeginClip(sx, sy, sw, sh);
                 }
             }
             if (item.Kind == UIDrawKind.Text)
@@ -60,15 +53,9 @@ public sealed partial class RaylibRenderer
                 DrawImage(item, canvasHeight);
         }
         if (clip != null)
-        {
-            Raylib.EndScissorMode();
-            Recording?.AddInterfaceBreak(EndClip);
-        }
-        Raylib.EndMode2D();
-        Recording?.AddInterfaceBreak(EndCamera2D);
-        Raylib.SetShapesTexture(shapes, shapesRect);
-        if (Recording != null)
-            RecordShapesTexture(shapes, shapesRect);
+            draw.EndClip();
+        draw.EndCanvas();
+        draw.SetShapesTexture(shapes, shapesRect);
     }
 
     /// <summary>
@@ -81,40 +68,8 @@ public sealed partial class RaylibRenderer
         if (atlas.Id == 0 || atlas.Width < 3 || atlas.Height < 3)
             return;
         var white = new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
-        Raylib.SetShapesTexture(atlas, white);
-        if (Recording != null)
-            RecordShapesTexture(atlas, white);
+        draw.SetShapesTexture(atlas, white);
     }
-
-    private void RecordShapesTexture(RlTexture texture, Rectangle rect) => Recording!.Add(() => Raylib.SetShapesTexture(texture, rect));
-
-    private static readonly Action EndClip = Raylib.EndScissorMode;
-    private static readonly Action EndCamera2D = Raylib.EndMode2D;
-
-    // Closures only in these helpers: a lambda in the drawing method itself would allocate every frame.
-    private void RecordCamera(Camera2D camera) => Recording!.AddInterfaceBreak(() => Raylib.BeginMode2D(camera));
-
-    private void RecordClip(int x, int y, int w, int h) => Recording!.AddInterfaceBreak(() => Raylib.BeginScissorMode(x, y, w, h));
-
-    private void RecordTexture(RlTexture texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RlColor tint) =>
-        Recording!.AddInterfaceDraw(texture.Id, () => Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint));
-
-    private void RecordRectangle(Rectangle rect, Vector2 origin, float rotation, RlColor tint) =>
-        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectanglePro(rect, origin, rotation, tint));
-
-    private void RecordRounded(Rectangle rect, float roundness, RlColor tint) =>
-        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectangleRounded(rect, roundness, 6, tint));
-
-    private void RecordText(Font font, string text, Vector2 at, float size, float gap, RlColor colour) =>
-        Recording!.AddInterfaceDraw(font.Texture.Id, () => Raylib.DrawTextEx(font, text, at, size, gap, colour));
-
-    private void RecordRing(Rectangle rect, float roundness, float width, RlColor colour) =>
-        Recording!.AddInterfaceDraw(Raylib.GetShapesTexture().Id, () => Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, width, colour));
-
-    // A turn of the matrix changes no texture: the batch goes on.
-    private void RecordTurn(Vector2 centre, float rotation, Vector2 facing) => Recording!.Add(() => Turn(centre, rotation, facing));
-
-    private static readonly Action PopMatrix = Rlgl.PopMatrix;
 
     /// <summary>An item's rectangle in y-down canvas pixels (unrotated size about the rectangle's centre).</summary>
     private static Rectangle Flip(in UIDrawItem item, float canvasHeight, out float rotation)
@@ -147,9 +102,7 @@ public sealed partial class RaylibRenderer
         float w = item.LineWidth;
         var inner = new Rectangle(rect.X + w, rect.Y + w, MathF.Max(0f, rect.Width - 2f * w), MathF.Max(0f, rect.Height - 2f * w));
         var colour = ToRl(item.Color);
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, colour);
-        if (Recording != null)
-            RecordRing(inner, roundness, w, colour);
+        draw.DrawRing(inner, roundness, w, colour);
     }
 
     private static readonly (float, float)[] Diagonals = { (1, 1), (-1, 1), (1, -1), (-1, -1) };
@@ -188,9 +141,7 @@ public sealed partial class RaylibRenderer
         switch (shape)
         {
             case SpriteShape.Texture:
-                Raylib.DrawTexturePro(texture, source, centred, origin, rotation, tint);
-                if (Recording != null)
-                    RecordTexture(texture, source, centred, origin, rotation, tint);
+                draw.DrawTexture(texture, source, centred, origin, rotation, tint);
                 break;
             case SpriteShape.Circle:
                 DrawEllipseFan(rect, 0f, 360f, tint);
@@ -200,15 +151,11 @@ public sealed partial class RaylibRenderer
                 float radius = MathF.Max(item.CornerRadius, 0f);
                 float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
                 float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-                Raylib.DrawRectangleRounded(rect, roundness, 6, tint);
-                if (Recording != null)
-                    RecordRounded(rect, roundness, tint);
+                draw.DrawRoundedRectangle(rect, roundness, tint);
                 break;
             }
             default:
-                Raylib.DrawRectanglePro(centred, origin, rotation, tint);
-                if (Recording != null)
-                    RecordRectangle(centred, origin, rotation, tint);
+                draw.DrawRectangle(centred, origin, rotation, tint);
                 break;
         }
     }
@@ -267,27 +214,10 @@ public sealed partial class RaylibRenderer
             rect = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
         }
         if (turned)
-        {
-            Turn(centre, rotation, facing);
-            if (Recording != null)
-                RecordTurn(centre, rotation, facing);
-        }
+            draw.PushTurn(centre, rotation, facing);
         DrawTextIn(item, font, size, spacing, rect);
         if (turned)
-        {
-            Rlgl.PopMatrix();
-            Recording?.Add(PopMatrix);
-        }
-    }
-
-    /// <summary>Pushes a matrix that turns and squeezes about <paramref name="centre"/>; popped after the text.</summary>
-    private static void Turn(Vector2 centre, float rotation, Vector2 facing)
-    {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-        Rlgl.Scalef(facing.X, facing.Y, 1f);
-        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+            draw.PopTurn();
     }
 
     /// <summary>Below this share of its width or height facing the screen, text is seen edge-on and not drawn.</summary>
@@ -313,13 +243,13 @@ public sealed partial class RaylibRenderer
             var d = item.OutlineDistance;
             var outline = ToRl(item.OutlineColor);
             foreach (var (sx, sy) in Diagonals)
-                DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, d.X * sx, -d.Y * sy, outline, item.Bold, Recording);
+                DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, d.X * sx, -d.Y * sy, outline, item.Bold);
         }
-        DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, 0f, 0f, ToRl(item.Color), item.Bold, Recording);
+        DrawLines(font, lines, rect, top, size, spacing, gap, horizontal, 0f, 0f, ToRl(item.Color), item.Bold);
     }
 
     private void DrawLines(Font font, TextLayout.Line[] lines, Rectangle rect, float top, float size, float spacing,
-        float gap, int horizontal, float dx, float dy, RlColor colour, bool bold, DrawRecording? recording)
+        float gap, int horizontal, float dx, float dy, RlColor colour, bool bold)
     {
         for (int i = 0; i < lines.Length; i++)
         {
@@ -333,16 +263,9 @@ public sealed partial class RaylibRenderer
                 _ => rect.X + rect.Width - line.Width,
             };
             var at = new Vector2(x + dx, top + i * size * spacing + dy);
-            Raylib.DrawTextEx(font, line.Text, at, size, gap, colour);
-            if (recording != null)
-                RecordText(font, line.Text, at, size, gap, colour);
+            draw.DrawText(font, line.Text, at, size, gap, colour);
             if (bold)
-            {
-                var boldAt = at + new Vector2(MathF.Max(1f, size / 24f), 0f);
-                Raylib.DrawTextEx(font, line.Text, boldAt, size, gap, colour);
-                if (recording != null)
-                    RecordText(font, line.Text, boldAt, size, gap, colour);
-            }
+                draw.DrawText(font, line.Text, at + new Vector2(MathF.Max(1f, size / 24f), 0f), size, gap, colour);
         }
     }
 

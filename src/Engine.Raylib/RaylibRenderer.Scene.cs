@@ -56,28 +56,12 @@ public sealed partial class RaylibRenderer
 
     private void DrawView(RenderFrame frame, RenderView view, int x, int glY, int w, int h)
     {
-        if (Recording != null)
-            RecordViewStart(frame, view, x, glY, w, h);
-        Rlgl.DrawRenderBatchActive();
-        if (view.ClearsColor)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, glY, w, h);
-            Raylib.ClearBackground(ToRl(view.Background));
-            Rlgl.DisableScissorTest();
-        }
-        Rlgl.Viewport(x, glY, w, h);
         // Saved and put back by hand: the matrix stack is shared by both matrix modes.
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.View.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-
-        var ambient = Rgb(frame.AmbientColor);
-        foreach (var variant in shaders)
-            variant.SetLight(frame.LightDirection, Rgb(frame.LightColor), ambient);
+        draw.BeginView(new ViewSetup(x, glY, w, h, view.ClearsColor, ToRl(view.Background),
+            Matrix4x4.Transpose(view.View.Projection), Matrix4x4.Transpose(view.View.View),
+            frame.LightDirection, Rgb(frame.LightColor), Rgb(frame.AmbientColor)));
 
         // Pixels per world unit at depth 1: a round primitive smaller than LowDetailPixels on the screen is drawn coarser.
         lodScale = h / (2f * MathF.Tan(view.View.FieldOfView * MathF.PI / 360f));
@@ -99,14 +83,7 @@ public sealed partial class RaylibRenderer
         if (!frame.Offscreen)
             DrawParticles(frame, view);
         ResetBatches();
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.DisableDepthTest();
-        if (Recording != null)
-            RecordViewEnd(savedProjection, savedModelView);
+        draw.EndView(savedProjection, savedModelView);
     }
 
     private const int PrefetchAhead = 8;
@@ -223,10 +200,7 @@ public sealed partial class RaylibRenderer
     private void DrawBatches(bool transparent)
     {
         if (transparent)
-        {
-            Rlgl.DisableDepthMask();
-            Recording?.Add(DepthMaskOff);
-        }
+            draw.DepthWrite(false);
         foreach (var b in used)
         {
             if (b.Key.Transparent != transparent || b.Count == 0)
@@ -234,36 +208,16 @@ public sealed partial class RaylibRenderer
             DrawBatch(b);
         }
         if (transparent)
-        {
-            Rlgl.EnableDepthMask();
-            Recording?.Add(DepthMaskOn);
-        }
+            draw.DepthWrite(true);
     }
 
-    private unsafe void DrawBatch(Batch b)
+    private void DrawBatch(Batch b)
     {
         var key = b.Key;
-        Use(key.Texture != null, key.EmissionMap != null);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(key.Texture);
-        material.Maps[(int)MaterialMapIndex.Emission].Texture = key.EmissionMap != null ? gpu.Texture(key.EmissionMap) : default;
-        var emission = new Vector4(key.Emission.R, key.Emission.G, key.Emission.B, key.EmissionMap != null ? 1f : 0f);
-        shader.SetSurface(key.UvTransform, emission, key.Unlit);
-        if (key.Additive)
-            Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawMeshInstanced(gpu.Mesh(key.Mesh), material, b.Items, b.Count);
-        if (key.Additive)
-            Raylib.EndBlendMode();
-        if (Recording != null)
-            RecordMeshDraw(gpu.Mesh(key.Mesh), shader, material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-                material.Maps[(int)MaterialMapIndex.Emission].Texture, key.UvTransform, emission, key.Unlit, key.Additive, b.Items, b.Count);
-        Count(b);
-    }
-
-    private void Count(Batch b)
-    {
-        LastDrawCalls++;
-        instancesSent += b.Count;
-        verticesSent += b.Count * b.Key.Mesh.VertexCount;
+        bool mapped = key.EmissionMap != null;
+        var emission = new Vector4(key.Emission.R, key.Emission.G, key.Emission.B, mapped ? 1f : 0f);
+        draw.DrawMesh(gpu.Mesh(key.Mesh), new MeshLook(gpu.Texture(key.Texture), mapped ? gpu.Texture(key.EmissionMap) : default,
+            key.Texture != null, mapped, key.UvTransform, emission, key.Unlit, key.Additive), b.Items, b.Count);
     }
 
     private void ResetBatches()
@@ -300,38 +254,18 @@ public sealed partial class RaylibRenderer
         }
         if (batch == null)
             return;
-        Rlgl.DisableDepthMask();
-        Recording?.Add(DepthMaskOff);
+        draw.DepthWrite(false);
         DrawSoft(batch);
-        Rlgl.EnableDepthMask();
-        Recording?.Add(DepthMaskOn);
+        draw.DepthWrite(true);
         batch.Count = 0;
     }
 
-    private void Use(bool textured, bool emissionMap)
+    private void DrawSoft(Batch b)
     {
-        shader = shaders[(textured ? 1 : 0) | (emissionMap ? 2 : 0)];
-        material.Shader = shader.Shader;
-    }
-
-    private unsafe void DrawSoft(Batch b)
-    {
-        Use(textured: true, emissionMap: false);
         // The soft dot stands in for the texture of shadows and particles.
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.Key.Texture == shadowTexture || b.Key.Texture == dotTexture
-            ? gpu.SoftDot
-            : gpu.Texture(b.Key.Texture);
-        material.Maps[(int)MaterialMapIndex.Emission].Texture = default;
-        shader.SetSurface(b.Key.UvTransform, Vector4.Zero, unlit: true);
-        if (b.Key.Additive)
-            Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawMeshInstanced(gpu.Mesh(b.Key.Mesh), material, b.Items, b.Count);
-        if (b.Key.Additive)
-            Raylib.EndBlendMode();
-        if (Recording != null)
-            RecordMeshDraw(gpu.Mesh(b.Key.Mesh), shader, material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-                default, b.Key.UvTransform, Vector4.Zero, true, b.Key.Additive, b.Items, b.Count);
-        Count(b);
+        var albedo = b.Key.Texture == shadowTexture || b.Key.Texture == dotTexture ? gpu.SoftDot : gpu.Texture(b.Key.Texture);
+        draw.DrawMesh(gpu.Mesh(b.Key.Mesh), new MeshLook(albedo, default, Textured: true, EmissionMapped: false,
+            b.Key.UvTransform, Vector4.Zero, Unlit: true, b.Key.Additive), b.Items, b.Count);
     }
 
     private void DrawParticles(RenderFrame frame, RenderView view)
@@ -365,10 +299,8 @@ public sealed partial class RaylibRenderer
                 batch.Add((cos * size) * camX + (sin * size) * camY, (cos * size) * camY - (sin * size) * camX, size * camZ, position, p.Color);
             }
         }
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Recording?.Add(DepthMaskOff);
-        Recording?.Add(CullingOff);
+        draw.DepthWrite(false);
+        draw.BackfaceCulling(false);
         foreach (var batch in particleBatches)
         {
             if (batch.Key.Texture == dotTexture)
@@ -377,9 +309,7 @@ public sealed partial class RaylibRenderer
                 DrawBatch(batch);
             batch.Count = 0;
         }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Recording?.Add(CullingOn);
-        Recording?.Add(DepthMaskOn);
+        draw.BackfaceCulling(true);
+        draw.DepthWrite(true);
     }
 }

@@ -16,23 +16,19 @@ namespace Mossgrove.Engine.RaylibPlatform;
 public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly GpuResources gpu;
-    private readonly LitShader[] shaders = new LitShader[4];
-    private LitShader shader;
-    private Raylib_cs.Material material;
+    private readonly RaylibDrawSink plain;
+    // The sink of the frame being drawn: Sink for the window's frames, always raylib itself for an off-screen one.
+    private IDrawSink draw;
     private RenderTexture2D offscreen;
     private bool disposed;
-    private int instancesSent, verticesSent;
 
     /// <summary>Makes the renderer; call only with the window open.</summary>
     public RaylibRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
         gpu = new GpuResources();
-        for (int i = 0; i < shaders.Length; i++)
-            shaders[i] = new LitShader(textured: (i & 1) != 0, emissionMap: (i & 2) != 0);
-        shader = shaders[1];
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        plain = new RaylibDrawSink();
+        Sink = draw = plain;
     }
 
     /// <summary>The interface's fonts.</summary>
@@ -41,17 +37,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Where the picture goes in the window; the window sets it every frame.</summary>
     public Letterbox Letterbox { get; set; } = new(540, 960, 540, 960);
 
-    /// <summary>Draw calls of the last frame's 3D part (instanced batches), for the benchmark.</summary>
-    public int LastDrawCalls { get; private set; }
-
-    /// <summary>Instances and vertices the last frame's 3D part sent, for the benchmark.</summary>
-    public (int Instances, int Vertices) LastLoad { get; private set; }
-
-    /// <summary>While set, every drawing call of the frames drawn is also kept in it (for the render benchmark).</summary>
-    internal DrawRecording? Recording { get; set; }
-
-    /// <summary>Stopwatch ticks the last frame drawn to the window took to make its drawing calls (for the render benchmark).</summary>
-    internal long LastRenderTicks { get; private set; }
+    /// <summary>
+    /// Where the drawing calls go: raylib itself, unless the render benchmark put a sink in front of
+    /// it that keeps or counts them (and put back what it found).
+    /// </summary>
+    internal IDrawSink Sink { get; set; }
 
     /// <summary>Frames drawn to the window so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -59,22 +49,15 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <inheritdoc />
     public void Render(RenderFrame frame)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var box = Letterbox;
         int fbHeight = box.WindowHeight;
-        Raylib.ClearBackground(RlColor.Black);
-        Recording?.Add(static () => Raylib.ClearBackground(RlColor.Black));
-        LastDrawCalls = 0;
-        instancesSent = verticesSent = 0;
+        draw = Sink;
+        draw.Clear(RlColor.Black);
         for (int i = 0; i < frame.ViewCount; i++)
             DrawView(frame, frame.GetView(i), box.ViewX, fbHeight - box.ViewY - box.ViewHeight, box.ViewWidth, box.ViewHeight);
-        Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        if (Recording != null)
-            RecordViewport(box.WindowWidth, box.WindowHeight);
-        LastLoad = (instancesSent, verticesSent);
+        draw.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         DrawInterface(frame, box);
         FramesDrawn++;
-        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     /// <inheritdoc />
@@ -89,11 +72,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             if (!Raylib.IsRenderTextureValid(offscreen))
                 return null;
         }
+        var saved = draw;
+        draw = plain;
         Raylib.BeginTextureMode(offscreen);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         for (int i = 0; i < frame.ViewCount; i++)
             DrawView(frame, frame.GetView(i), 0, 0, w, h);
         Raylib.EndTextureMode();
+        draw = saved;
         return ReadBack(offscreen.Texture, w, h);
     }
 
@@ -116,26 +102,20 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void RecordViewport(int w, int h) => Recording!.Add(() => Rlgl.Viewport(0, 0, w, h));
-
     internal static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     internal static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     /// <summary>Releases every GPU resource the renderer made; on the window's thread, before the window closes.</summary>
-    public unsafe void Dispose()
+    public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
         if (offscreen.Id != 0)
             Raylib.UnloadRenderTexture(offscreen);
-        foreach (var s in shaders)
-            s.Dispose();
+        plain.Dispose();
         gpu.Dispose();
         Fonts.Dispose();
-        // Only the material's map table is its own: its shader and textures were released above.
-        Raylib.MemFree(material.Maps);
-        material.Maps = null;
     }
 }

@@ -141,9 +141,6 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
 
-    /// <summary>Stopwatch ticks the last pass spent in the engine's frame and in showing the picture (for the render benchmark).</summary>
-    internal (long Frame, long Show) LastStepTicks { get; private set; }
-
     /// <summary>
     /// Runs frames until the window is closed, <see cref="Application.Quit"/> is asked or
     /// <paramref name="perFrame"/> returns false. The hook runs before each engine frame (a script
@@ -185,17 +182,14 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Raylib.BeginDrawing();
         drawing = true;
         framesDrawnBefore = Renderer.FramesDrawn;
-        long start = Stopwatch.GetTimestamp(), drawn = start;
         try
         {
             engine.Frame(dt);
-            drawn = Stopwatch.GetTimestamp();
         }
         finally
         {
             FinishFrame();
         }
-        LastStepTicks = (drawn - start, Stopwatch.GetTimestamp() - drawn);
         HandleFullscreenKeys();
         if (engine.Application.QuitRequested)
         {

@@ -7,10 +7,18 @@ namespace Mossgrove.Engine;
 /// plane, for trigger searches: a search looks only in the grids of the layers it meets, so a wide
 /// sight sphere never walks the props lying around it, and a search costs the same however big the
 /// world grows. Shapes too wide for a few hundred cells are kept aside and always looked at.
+/// <para>
+/// Not the render grid, though both use the same <see cref="GroundCell"/>s: a search asks for one
+/// box, so a shape goes in every cell its box covers and a search looks in those alone; culling
+/// wants each renderer once, so the render grid files it in one cell by its centre. Filing shapes
+/// that way was measured slower: physics benchmark, six interleaved rounds, median ratio 1.155
+/// (1.136 to 1.174) against 1.132 (1.104 to 1.139), a search having to look half a cell further
+/// round its box.
+/// </para>
 /// </summary>
 internal sealed class ShapeGrid
 {
-    public const float CellSize = 4f;
+    public const float CellSize = GroundCell.Size;
     private const float InverseCell = 1f / CellSize;
     private const int MostCells = 256;
     // Cell numbers stay well inside an int, whatever the coordinates.
@@ -128,7 +136,7 @@ internal sealed class ShapeGrid
         return !(bMax.X < min.X || bMin.X > max.X || bMax.Y < min.Y || bMin.Y > max.Y || bMax.Z < min.Z || bMin.Z > max.Z);
     }
 
-    private static long KeyOf(int x, int z) => ((long)x << 32) | (uint)z;
+    private static long KeyOf(int x, int z) => GroundCell.Key(x, z);
 
     private List<ColliderShape>? CellAt(int x, int z, bool create)
     {

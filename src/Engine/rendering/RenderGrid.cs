@@ -9,11 +9,20 @@ namespace Mossgrove.Engine.Rendering;
 /// Renderers wider than a cell are kept apart and tested one by one. A renderer is filed again
 /// only when it told the grid that it moved; each filing keeps its bounds beside it
 /// (<see cref="RenderGridEntry"/>), so after <see cref="Refresh"/> those are exact.
+/// <para>
+/// Not the trigger searches' <see cref="ShapeGrid"/>, though both use the same <see cref="GroundCell"/>s:
+/// culling walks every block and cell in view and wants each renderer once, with boxes that bound a
+/// cell's contents, so a renderer goes in one cell by its centre; a search asks for one box, so a
+/// shape goes in every cell its box covers and a search looks only in those. Filing the shapes the
+/// way this grid files renderers was measured slower: physics benchmark, six interleaved rounds,
+/// median ratio 1.155 (1.136 to 1.174) against 1.132 (1.104 to 1.139), each search looking in the
+/// cells half a cell round its box too; the render benchmark could not tell them apart.
+/// </para>
 /// </summary>
 internal sealed class RenderGrid
 {
     /// <summary>Side of a cell in world units.</summary>
-    public const float CellSize = 4f;
+    public const float CellSize = GroundCell.Size;
 
     /// <summary>A block is 8 x 8 cells.</summary>
     private const int BlockShift = 3;
@@ -162,11 +171,10 @@ internal sealed class RenderGrid
         return extents.X > CellSize * 0.5f || extents.Z > CellSize * 0.5f;
     }
 
-    private static long KeyOf(Vector3 centre) =>
-        ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
+    private static long KeyOf(Vector3 centre) => GroundCell.Key(GroundCell.Of(centre.X), GroundCell.Of(centre.Z));
 
     private static long BlockKeyOf(long cellKey) =>
-        ((long)((int)(cellKey >> 32) >> BlockShift) << 32) | (uint)((int)cellKey >> BlockShift);
+        GroundCell.Key(GroundCell.X(cellKey) >> BlockShift, GroundCell.Z(cellKey) >> BlockShift);
 
     private void File(Renderer r, in Bounds bounds)
     {

@@ -10,7 +10,8 @@ namespace Mossgrove.Engine.Tests.Window;
 
 /// <summary>
 /// A frame kept in a <see cref="DrawRecording"/> and drawn again through raylib alone (as the render
-/// benchmark's yardstick does) gives the picture the engine drew: no call of the frame is left out.
+/// benchmark's yardstick does) gives the picture the engine drew: no call of the frame is left out,
+/// and the recording in front of the window's sink changes nothing the window shows.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class DrawRecordingWindowTests(SharedWindow shared) : WindowTestBase(shared)
@@ -74,22 +75,32 @@ public class DrawRecordingWindowTests(SharedWindow shared) : WindowTestBase(shar
         var kinds = Engine.GetSystem<RenderSystem>()!.LastFrame.Interface.Select(i => i.Kind).ToList();
         Assert.Contains(UIDrawKind.Ring, kinds);
 
-        var recording = new DrawRecording();
-        Window.Renderer.Recording = recording;
+        var unrecorded = Shoot("unrecorded-frame");
+        var plain = Window.Renderer.Sink;
+        var recording = new DrawRecording(plain);
+        Window.Renderer.Sink = recording;
         var drawn = Shoot("recorded-frame");
-        Window.Renderer.Recording = null;
+        Window.Renderer.Sink = plain;
         var again = Picture.Load(DrawAgain(recording, "recorded-frame-again"));
 
-        Assert.Equal((drawn.Width, drawn.Height), (again.Width, again.Height));
+        // The recording passes every call on unchanged, and keeps every one.
+        Assert.Equal(0, Differing(unrecorded, drawn));
+        Assert.Equal(0, Differing(drawn, again));
+        Assert.True(recording.MeshDraws > 0, "no mesh draw was kept");
+    }
+
+    private static int Differing(Picture first, Picture second)
+    {
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
         int differing = 0;
-        for (int y = 0; y < drawn.Height; y++)
-            for (int x = 0; x < drawn.Width; x++)
+        for (int y = 0; y < first.Height; y++)
+            for (int x = 0; x < first.Width; x++)
             {
-                var (a, b) = (drawn.At(x, y), again.At(x, y));
+                var (a, b) = (first.At(x, y), second.At(x, y));
                 if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2)
                     differing++;
             }
-        Assert.Equal(0, differing);
+        return differing;
     }
 
     /// <summary>Makes the recorded calls in a frame of their own and saves the canvas part of the window as a PNG.</summary>
