@@ -224,6 +224,10 @@ public static class GameLauncher
     /// </summary>
     private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
     {
+        // Ended by the window once the first frame is shown.
+        StartWithoutCollections.Begin();
+        // The title's pictures and sounds are made beside both, rather than one by one inside the build.
+        _ = FirstFrameContent.PrepareAhead();
         var building = Task.Run(() =>
         {
             var engine = BuildGame(options, dataDir, writable, started);

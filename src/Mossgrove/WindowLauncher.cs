@@ -59,6 +59,8 @@ public static class WindowLauncher
         {
             if (player.QuitRequested || (frames is int limit && hook.Frame >= limit))
                 return false;
+            if (hook.Frame == 1)
+                StartWithoutCollections.End();
             player.BeforeFrame(hook.Frame);
             return true;
         });

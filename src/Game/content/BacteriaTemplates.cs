@@ -39,6 +39,13 @@ public static class BacteriaTemplates
 
     public static Template<Enemy> Bug { get; } = new("Bug", BuildBug);
 
+    /// <summary>Makes both kinds' animations now (any thread will do), rather than when the first bacterium is built.</summary>
+    internal static void PrepareAnimations()
+    {
+        _ = blobController.Value;
+        _ = bugController.Value;
+    }
+
     /// <summary>The kinds a match chooses from, three blobs to one bug on average.</summary>
     public static Template<Enemy>[] MatchKinds => [Normal, Normal, Normal, Bug];
 
