@@ -167,61 +167,6 @@ public static class GameLauncher
     /// Opens the window on this thread while the game is built on another: neither needs the other
     /// until the first frame, and each takes a good part of the start.
     /// </summary>
-    private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir)
-    {
-        var building = Task.Run(() =>
-        {
-            var engine = BuildGame(options, dataDir);
-            WindowLauncher.OpenSound(engine);
-            return engine;
-        });
-        DesktopWindow window;
-        try
-        {
-            window = WindowLauncher.Open(options);
-        }
-        catch
-        {
-            // The window's failure is the one reported; the engine built meanwhile is let go.
-            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
-            if (building.IsCompletedSuccessfully)
-                building.Result.Dispose();
-            throw;
-        }
-        try
-        {
-            return (building.GetAwaiter().GetResult(), window);
-        }
-        catch
-        {
-            window.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>The engine with the game's content registered and its first scene loaded.</summary>
-    private static GameEngine BuildGame(CommandLineOptions options, string dataDir)
-    {
-        var engine = CreateEngine(options, dataDir);
-        try
-        {
-            if (options.RecordAudioPath != null)
-                engine.Audio.StartRecording(options.RecordAudioPath);
-            GameContent.Register(engine);
-            engine.Scenes.Load(GameContent.GameSceneName);
-            return engine;
-        }
-        catch
-        {
-            engine.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// Opens the window on this thread while the game is built on another: neither needs the other
-    /// until the first frame, and each takes a good part of the start.
-    /// </summary>
     private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
     {
         // Ended by the window once the first frame is shown.
