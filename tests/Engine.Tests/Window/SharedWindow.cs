@@ -1,4 +1,5 @@
 using Mossgrove.Engine.RaylibPlatform;
+using Mossgrove.Testing;
 
 namespace Mossgrove.Engine.Tests.Window;
 
@@ -6,10 +7,14 @@ namespace Mossgrove.Engine.Tests.Window;
 /// The one window of the test process, shared by every window test (the fixture of the window
 /// collection): opened on its own thread when the first test needs it, closed there when the
 /// collection is done. Each test puts a fresh engine on it, which undoes what the previous one left.
+/// While it is open it holds the display's turn, so no other test process's game window shares the
+/// display with it (a window opening beside a game's takes its focus, which the game reads as going
+/// to the background).
 /// </summary>
 public sealed class SharedWindow : IDisposable
 {
     private DesktopWindow? window;
+    private DisplayTurn? turn;
     private Exception? openFailure;
 
     /// <summary>The thread the window belongs to; window tests run on it whole.</summary>
@@ -30,6 +35,7 @@ public sealed class SharedWindow : IDisposable
             // A failed first opening is not tried again: that would be a second window.
             if (openFailure != null)
                 throw new InvalidOperationException("The window of the test run could not be opened.", openFailure);
+            turn ??= DisplayTurn.Take();
             try
             {
                 window = DesktopWindow.Open(new WindowOptions(), vsync: false);
@@ -47,5 +53,6 @@ public sealed class SharedWindow : IDisposable
     {
         Thread.Invoke(() => window?.Dispose());
         Thread.Dispose();
+        turn?.Dispose();
     }
 }
