@@ -73,7 +73,9 @@ public sealed class MusicDirector : Component
     public SongPlayer PlayCue(Song cue)
     {
         var player = new SongPlayer(cue);
-        Sound.Play(player, 1f, AudioBus.Music);
+        // Unmixed (no device, no recording) a cue never plays out, so it would stay in the mix for good.
+        if (Sound.IsMixing)
+            Sound.Play(player, 1f, AudioBus.Music);
         LastCue = player;
         return player;
     }
@@ -132,6 +134,9 @@ public sealed class MusicDirector : Component
         if (mood == Mood.Title && song?.Song == MusicTracks.Title)
             return;
         song?.Stop();
+        // Unmixed, the stopped song never rings out: it leaves the mix now.
+        if (!Sound.IsMixing)
+            Sound.StopLoop(songId);
         song = null;
         switch (mood)
         {
