@@ -3,6 +3,7 @@ using System.Text;
 namespace Mossgrove.Engine.Tests.InputScripts;
 
 /// <summary>A long script is kept in a compact form: a small, fixed cost an event, names kept once.</summary>
+[Collection(ProcessMemoryCollection.Name)]
 public sealed class InputScriptMemoryTests : IDisposable
 {
     private const int Events = 1_000_000;
