@@ -118,10 +118,10 @@ internal sealed class NoteVoice
                 value = 1f - 4f * MathF.Abs((float)phase - 0.5f);
                 break;
             case Waveform.Square:
-                value = (phase < 0.5 ? 1f : -1f) + (float)(PolyBlep(phase, step) - PolyBlep((phase + 0.5) % 1.0, step));
+                value = (phase < 0.5 ? 1f : -1f) + (float)(ToneSynth.PolyBlep(phase, step) - ToneSynth.PolyBlep((phase + 0.5) % 1.0, step));
                 break;
             case Waveform.Sawtooth:
-                value = (float)(2.0 * phase - 1.0 - PolyBlep(phase, step));
+                value = (float)(2.0 * phase - 1.0 - ToneSynth.PolyBlep(phase, step));
                 break;
             default:
                 noise ^= noise << 13;
@@ -134,21 +134,6 @@ internal sealed class NoteVoice
         if (phase >= 1.0)
             phase -= 1.0;
         return value;
-    }
-
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1.0;
-        }
-        if (t > 1.0 - dt)
-        {
-            t = (t - 1.0) / dt;
-            return t * t + t + t + 1.0;
-        }
-        return 0.0;
     }
 
     private float Coefficient(float seconds) => seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * rate));

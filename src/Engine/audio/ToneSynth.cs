@@ -126,7 +126,7 @@ public sealed class ToneSynth
     }
 
     // Smooths the jump of a square or sawtooth over one sample either side, which removes most aliasing.
-    private static double PolyBlep(double t, double dt)
+    internal static double PolyBlep(double t, double dt)
     {
         if (dt <= 0.0)
             return 0.0;
