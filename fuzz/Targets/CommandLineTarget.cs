@@ -21,8 +21,7 @@ public sealed class CommandLineTarget : IFuzzTarget
         }
         catch (CommandLineException e)
         {
-            BrokenPromise.Check(e.Message.Length > 0 && !e.Message.Any(c => char.IsControl(c) && c != '\t' || c is '\u2028' or '\u2029'),
-                "a refusal is one line of plain text");
+            BrokenPromise.Check(e.Message.Length > 0 && OneLine.Is(e.Message), "a refusal is one line of plain text");
             return;
         }
         if (options.Help)

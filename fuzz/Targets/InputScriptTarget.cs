@@ -21,7 +21,7 @@ public sealed class InputScriptTarget : IFuzzTarget
             var lines = text.Split('\n').Length;
             BrokenPromise.Check(e.Line >= 1 && e.Line <= lines, $"a refusal names line {e.Line} of a script of {lines} lines");
             BrokenPromise.Check(e.Message.Contains($"line {e.Line}:", StringComparison.Ordinal), $"a refusal names its line: {e.Message}");
-            BrokenPromise.Check(!e.Message.Any(c => char.IsControl(c) && c != '\t' || c is '\u2028' or '\u2029'), "a refusal is one line of plain text");
+            BrokenPromise.Check(OneLine.Is(e.Message), "a refusal is one line of plain text");
             return;
         }
         var last = -1;

@@ -12,7 +12,7 @@ public static class OneLine
 {
     public static string Of(string text)
     {
-        if (!text.Any(NeedsEscape))
+        if (Is(text))
             return text;
         var line = new StringBuilder(text.Length + 8);
         foreach (var c in text)
@@ -27,6 +27,9 @@ public static class OneLine
         }
         return line.ToString();
     }
+
+    /// <summary>Whether <paramref name="text"/> is one line of plain text, as <see cref="Of"/> makes it.</summary>
+    public static bool Is(string text) => !text.Any(NeedsEscape);
 
     private static bool NeedsEscape(char c) => (char.IsControl(c) && c != '\t') || c is '\u2028' or '\u2029';
 }

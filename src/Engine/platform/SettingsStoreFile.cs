@@ -121,11 +121,6 @@ internal static class SettingsStoreFile
         {
             return "not valid JSON: " + e.Message;
         }
-        catch (InvalidOperationException e)
-        {
-            // A name or text that is not valid UTF-8 is found only when it is turned into a string.
-            return "not valid UTF-8: " + e.Message;
-        }
     }
 
     private static string? ReadInt(JsonProperty entry, Dictionary<string, int> ints)
