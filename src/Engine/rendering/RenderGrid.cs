@@ -202,6 +202,19 @@ internal sealed class RenderGrid
         cell.Renderers.Add(r, bounds);
     }
 
+    /// <summary>
+    /// Shrinks every cell's entries to what it holds now. A cell never gives back the room it grew
+    /// while crowded, so over many scenes every cell something crowded once would keep its most;
+    /// called between scenes, when the old one's renderers are gone, not during play.
+    /// </summary>
+    public void Trim()
+    {
+        foreach (var block in Blocks)
+            for (int c = 0; c < block.Cells.Count; c++)
+                block.Boxes[c].Entries.Trim();
+        Wide.Trim();
+    }
+
     /// <summary>The renderer took another place in the renderer list: its filing says so too.</summary>
     public void Reindex(Renderer r)
     {
