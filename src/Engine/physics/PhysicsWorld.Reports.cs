@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
         if (a.Radius < 0f && b.Radius < 0f)
-            return NarrowPhase.Overlap(a, b, a.BodyOrientation, b.BodyOrientation, a.BodyPosition, b.BodyPosition);
+            return NarrowPhase.Overlap(a.Native, b.Native, a.BodyOrientation, b.BodyOrientation, a.BodyPosition, b.BodyPosition);
         if (a.Radius >= 0f && b.Radius >= 0f)
         {
             float reach = a.Radius + b.Radius;
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
             var normalToB = e.Normal;
             var velocityA = e.VelocityA;
             var velocityB = e.VelocityB;
-            if (a.RigidBody != e.BodyA)
+            if (a.Native.RigidBody != e.BodyA)
             {
                 normalToB = -normalToB;
                 (velocityA, velocityB) = (velocityB, velocityA);
