@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Mossgrove.Engine;
 
 // Finding this step's trigger overlaps. Only what moved is searched: a trigger that is awake or
@@ -5,12 +8,19 @@ namespace Mossgrove.Engine;
 // it meets; an overlap of two still sides is the one of the last step, checked again but not searched for.
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<long, TriggerPair> previousPairs = new();
-    private Dictionary<long, TriggerPair> currentPairs = new();
+    private Dictionary<long, PairEntry> previousPairs = new();
+    private Dictionary<long, PairEntry> currentPairs = new();
     private readonly List<FoundPair> found = new();
     private readonly List<PhysicsBody> touched = new();
     private bool searchEveryTrigger = true;
     private int searchNumber;
+
+    /// <summary>An overlap kept from one step to the next; <see cref="Seen"/> is the search that found it again.</summary>
+    private struct PairEntry
+    {
+        public TriggerPair Pair;
+        public int Seen;
+    }
 
     /// <summary>An overlap found this step; <see cref="Order"/> is its reporting trigger's place, <see cref="Sequence"/> when it was found.</summary>
     private readonly record struct FoundPair(int Order, int Sequence, long Key, TriggerPair Pair);
@@ -38,6 +48,8 @@ public sealed partial class PhysicsWorld
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
         found.Clear();
+        entered.Clear();
+        stayed.Clear();
         searchNumber++;
         FileTouchedShapes();
         int still = 0;
@@ -64,8 +76,22 @@ public sealed partial class PhysicsWorld
         // Searches in trigger order find their pairs in order; only carried and met pairs can come late.
         if (still > 0 && !InOrder(found))
             found.Sort(TriggerOrder);
+        // Each pair is told as it is kept: found in the last step it stays, otherwise it enters.
         foreach (var f in found)
-            currentPairs.TryAdd(f.Key, f.Pair);
+        {
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(currentPairs, f.Key, out bool twice);
+            if (twice)
+                continue;
+            entry.Pair = f.Pair;
+            ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(previousPairs, f.Key);
+            if (Unsafe.IsNullRef(ref before))
+            {
+                entered.Add(f.Pair);
+                continue;
+            }
+            before.Seen = searchNumber;
+            stayed.Add(f.Pair);
+        }
         found.Clear();
         gridHits.Clear();
         foreach (var body in touched)
@@ -126,8 +152,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Keeps the overlaps of the last step whose two sides stayed still, if they still hold.</summary>
     private void CarryOverStillPairs()
     {
-        foreach (var pair in previousPairs.Values)
+        foreach (var entry in previousPairs.Values)
         {
+            var pair = entry.Pair;
             if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
                 continue;
             if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)
