@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace Mossgrove.Engine;
 
-// Finding this step's trigger overlaps. Only what moved is searched: a trigger that is awake or
-// moved looks for everything it meets; a body that is awake or moved looks for the still triggers
-// it meets; an overlap of two still sides is the one of the last step, checked again but not searched for.
+// Finding this step's trigger overlaps. Only what moved is searched: a trigger that moved looks for
+// everything it meets; a body that moved looks for the still triggers it meets; an overlap of two
+// still sides is the one of the last step, checked again but not searched for. Awake bodies the step
+// left where they were are still too, so the work follows what moved, not what is awake.
 public sealed partial class PhysicsWorld
 {
     private Dictionary<long, PairEntry> previousPairs = new();
@@ -37,10 +38,10 @@ public sealed partial class PhysicsWorld
         touched.Add(body);
     }
 
-    /// <summary>Static or asleep, and not changed since the last step: its overlaps are those of the last step.
-    /// (The simulation may count a static body as awake; it never moves by itself.)</summary>
+    /// <summary>Not moved or changed since the last step (its pose, shapes and layers are those the last
+    /// search saw): its overlaps with other still sides are those of the last step.</summary>
     private bool IsStill(PhysicsBody? body) =>
-        !searchEveryTrigger && body != null && !body.Touched && (body.IsStatic || !body.Native.IsActive);
+        !searchEveryTrigger && body != null && !body.Touched;
 
     /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
     private void FindTriggerPairs()
@@ -66,9 +67,6 @@ public sealed partial class PhysicsWorld
         if (still > 0)
         {
             CarryOverStillPairs();
-            foreach (var native in world.RigidBodies.Active)
-                if (native.Tag is PhysicsBody { IsStatic: false } body)
-                    CollectStillTriggersMet(body);
             foreach (var body in touched)
                 if (body.Index >= 0)
                     CollectStillTriggersMet(body);
