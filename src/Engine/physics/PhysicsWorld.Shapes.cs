@@ -85,12 +85,7 @@ public sealed partial class PhysicsWorld
                 ? c.CreateShape(c.placedScale, shape)
                 : new ColliderPlacedShape(c.CreateShape(c.placedScale, null), (JVector)offset, JMatrix.CreateFromQuaternion(c.placedRotation), shape);
             if (!c.IsTrigger && !body.IsStatic)
-            {
-                // Measured as a placed shape even when it is a plain one, so that the inertia comes out
-                // the same to the last bit however the shape is held.
-                var measured = shape.Native as TransformedShape ?? new TransformedShape(shape.Native, JVector.Zero, JMatrix.Identity);
-                measured.CalculateMassInertia(out shape.Inertia, out _, out shape.Volume);
-            }
+                MeasureInertia(shape);
             c.shape = shape;
             body.Shapes.Add(shape);
         }
@@ -109,6 +104,35 @@ public sealed partial class PhysicsWorld
         solidShapes.Clear();
         if (!body.IsStatic)
             UpdateMass(body);
+    }
+
+    // A plain shape is measured as if placed, through these, so that its inertia comes out the same
+    // to the last bit however the shape is held (the placed shape's arithmetic rounds otherwise).
+    private readonly BoxShape measuringBox = new(1f);
+    private readonly SphereShape measuringSphere = new(1f);
+    private TransformedShape? placedMeasuringBox, placedMeasuringSphere;
+
+    private void MeasureInertia(ColliderShape shape)
+    {
+        TransformedShape measured;
+        switch (shape.Native)
+        {
+            case TransformedShape placed:
+                measured = placed;
+                break;
+            case BoxShape box:
+                measuringBox.Size = box.Size;
+                measured = placedMeasuringBox ??= new TransformedShape(measuringBox, JVector.Zero, JMatrix.Identity);
+                break;
+            case SphereShape sphere:
+                measuringSphere.Radius = sphere.Radius;
+                measured = placedMeasuringSphere ??= new TransformedShape(measuringSphere, JVector.Zero, JMatrix.Identity);
+                break;
+            default:
+                shape.Native.CalculateMassInertia(out shape.Inertia, out _, out shape.Volume);
+                return;
+        }
+        measured.CalculateMassInertia(out shape.Inertia, out _, out shape.Volume);
     }
 
     /// <summary>Sets the body's mass, with the inertia of its solid shapes at an even density.</summary>
