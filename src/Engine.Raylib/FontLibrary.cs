@@ -82,6 +82,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Rises each time a font's atlas is rebuilt (layout caches key on it).</summary>
     public int Version(string? fontName = null) => EntryFor(fontName).Version;
 
+    /// <summary>Atlases built so far, of every font.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The font to draw with, rebuilding its atlas first when characters were added.</summary>
     public Font Get(string? fontName = null)
     {
@@ -96,6 +99,7 @@ public sealed class FontLibrary : IDisposable
 
     private void Build(Entry e)
     {
+        Builds++;
         e.Stale = false;
         e.Version++;
         if (e.Path == null || !File.Exists(e.Path))
