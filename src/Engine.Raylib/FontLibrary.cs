@@ -1,3 +1,5 @@
+using System.IO.MemoryMappedFiles;
+using System.Text;
 using Raylib_cs;
 
 namespace Mossgrove.Engine.RaylibPlatform;
@@ -82,6 +84,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Rises each time a font's atlas is rebuilt (layout caches key on it).</summary>
     public int Version(string? fontName = null) => EntryFor(fontName).Version;
 
+    /// <summary>Atlases built so far, of every font.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The font to draw with, rebuilding its atlas first when characters were added.</summary>
     public Font Get(string? fontName = null)
     {
@@ -96,6 +101,7 @@ public sealed class FontLibrary : IDisposable
 
     private void Build(Entry e)
     {
+        Builds++;
         e.Stale = false;
         e.Version++;
         if (e.Path == null || !File.Exists(e.Path))
@@ -115,7 +121,7 @@ public sealed class FontLibrary : IDisposable
             return;
         }
         var codepoints = e.Codepoints.OrderBy(c => c).ToArray();
-        var font = Raylib.LoadFontEx(e.Path, atlasSize, codepoints, codepoints.Length);
+        var font = LoadMapped(e.Path, atlasSize, codepoints);
         if (!Raylib.IsFontValid(font))
         {
             Log.Warning($"Font file cannot be read: {e.Path}");
@@ -130,6 +136,47 @@ public sealed class FontLibrary : IDisposable
         Release(e);
         e.Font = font;
         e.Loaded = true;
+    }
+
+    /// <summary>
+    /// Rasterises the font from the file mapped into memory rather than read into a copy: only the
+    /// pages of the tables and glyphs in use become resident, and a rebuild copies nothing (the
+    /// Japanese font is 4 MB). An invalid font when the file cannot be mapped.
+    /// </summary>
+    private static unsafe Font LoadMapped(string path, int size, int[] codepoints)
+    {
+        MemoryMappedFile file;
+        long length;
+        try
+        {
+            length = new FileInfo(path).Length;
+            if (length <= 0 || length > int.MaxValue)
+                return default;
+            file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return default;
+        }
+        using (file)
+        using (var view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read))
+        {
+            var handle = view.SafeMemoryMappedViewHandle;
+            byte* data = null;
+            handle.AcquirePointer(ref data);
+            try
+            {
+                // The file's own extension, as reading it by name would pass (it picks the format).
+                var type = Encoding.UTF8.GetBytes(Path.GetExtension(path) + "\0");
+                fixed (byte* t = type)
+                fixed (int* c = codepoints)
+                    return Raylib.LoadFontFromMemory((sbyte*)t, data + view.PointerOffset, (int)length, size, c, codepoints.Length);
+            }
+            finally
+            {
+                handle.ReleasePointer();
+            }
+        }
     }
 
     private static void Release(Entry e)

@@ -41,6 +41,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private bool attached;
     private bool drawing;
     private int framesDrawnBefore;
+    private readonly NativeHeapTrim heapTrim = new();
 
     /// <summary>
     /// Opens the process's window for <paramref name="engine"/>; disposing closes it, for good. Throws
@@ -238,6 +239,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Raylib.EndDrawing();
         drawing = false;
         FramesShown++;
+        heapTrim.AfterFrame(Renderer.Loads);
     }
 
     /// <summary>
