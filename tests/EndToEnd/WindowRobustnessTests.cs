@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using Mossgrove.Testing;
 
 namespace Mossgrove.EndToEnd;
 
 /// <summary>The game's window taken roughly: started and quit over and over, resized and switched to fullscreen in a match.</summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class WindowRobustnessTests : IDisposable
 {
     private const int CanvasWidth = 540, CanvasHeight = 960;
@@ -20,14 +18,14 @@ public sealed class WindowRobustnessTests : IDisposable
     [DisplayFact]
     public void Twenty_starts_and_quits_in_a_row_on_one_data_folder_each_show_the_title()
     {
-        using var turn = DisplayTurn.Take();
+        using var display = PrivateDisplay.Start();
         var data = Path.Combine(dir, "data");
         var shot = new SessionScript(dir);
         string script = shot.Wait(20).Look("start").Wait(1).Quit().Write(Path.Combine(dir, "start.txt"));
         for (int i = 0; i < 20; i++)
         {
             File.Delete(shot.DumpOf("start"));
-            var run = GameRun.Start(dir, "start.log", TimeSpan.FromMinutes(1), "--fixed-step", "--input", script, "--data-dir", data);
+            var run = GameRun.StartOn(display, dir, "start.log", TimeSpan.FromMinutes(1), "--fixed-step", "--input", script, "--data-dir", data);
             Assert.True(run.ExitCode == 0, $"start {i + 1}: {run.Describe()}");
             Assert.Empty(run.Errors);
             var dump = InterfaceDump.Load(shot.DumpOf("start"));
@@ -41,7 +39,8 @@ public sealed class WindowRobustnessTests : IDisposable
     [DisplayFact]
     public void A_resize_storm_and_fullscreen_toggles_in_a_match_keep_the_picture_letterboxed()
     {
-        using var turn = DisplayTurn.Take();
+        // Its own display: the window found by its title is this game's, and fullscreen covers that display.
+        using var display = PrivateDisplay.Start();
         // A match driven for twenty seconds; screenshots throughout; fullscreen on and off twice after the storm.
         // Paced as a player's window is: the storm and the fullscreen checks are timed by the wall clock.
         var s = new SessionScript(dir);
@@ -57,11 +56,11 @@ public sealed class WindowRobustnessTests : IDisposable
         s.Release().Wait(10).Quit();
         var script = s.Write(Path.Combine(dir, "storm.txt"));
 
-        var game = Task.Run(() => GameRun.Start(dir, "storm.log", TimeSpan.FromMinutes(2),
+        var game = Task.Run(() => GameRun.StartOn(display, dir, "storm.log", TimeSpan.FromMinutes(2),
             "--input", script, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"));
         int letterboxesSeen = 0;
         bool fullscreenSeen = false;
-        using (var x = new X11Display())
+        using (var x = new X11Display(display.Name))
         {
             var window = x.WaitForWindow("Mossgrove", TimeSpan.FromSeconds(30));
             (int W, int H)[] sizes = [(800, 600), (300, 900), (1000, 1000), (640, 360), (200, 200), (1200, 700), (540, 960), (900, 500), (400, 1000), (700, 700)];
@@ -89,7 +88,7 @@ public sealed class WindowRobustnessTests : IDisposable
             int fullscreenPolls = 0;
             while (!game.IsCompleted)
             {
-                fullscreenPolls = x.Size(window) is (1280, 1024) ? fullscreenPolls + 1 : 0;
+                fullscreenPolls = x.Size(window) is (PrivateDisplay.DefaultWidth, PrivateDisplay.DefaultHeight) ? fullscreenPolls + 1 : 0;
                 if (fullscreenPolls == 3 && CheckLetterbox(x, window, fullscreen: true))
                     fullscreenSeen = true;
                 Thread.Sleep(100);
