@@ -49,7 +49,15 @@ public sealed class PrivateDisplay : IDisposable
         };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
             info.ArgumentList.Add(a);
-        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        Process server;
+        try
+        {
+            server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"cannot start Xvfb ({e.Message}): window tests play on displays of their own; install it (apt-get install xvfb, as .ci/run does)", e);
+        }
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // Xvfb writes the number it chose once it takes clients.

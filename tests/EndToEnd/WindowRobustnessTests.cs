@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Mossgrove.EndToEnd;
 
-/// <summary>The game's window taken roughly: started and quit over and over, resized and switched to fullscreen in a match.</summary>
+/// <summary>The game's window taken roughly: resized and switched to fullscreen in a match (started and quit over and over: <see cref="RepeatedStartTests"/>).</summary>
 public sealed class WindowRobustnessTests : IDisposable
 {
     private const int CanvasWidth = 540, CanvasHeight = 960;
@@ -13,27 +13,6 @@ public sealed class WindowRobustnessTests : IDisposable
     {
         Directory.Delete(dir, recursive: true);
         GC.SuppressFinalize(this);
-    }
-
-    [DisplayFact]
-    public void Twenty_starts_and_quits_in_a_row_on_one_data_folder_each_show_the_title()
-    {
-        using var display = PrivateDisplay.Start();
-        var data = Path.Combine(dir, "data");
-        var shot = new SessionScript(dir);
-        string script = shot.Wait(20).Look("start").Wait(1).Quit().Write(Path.Combine(dir, "start.txt"));
-        for (int i = 0; i < 20; i++)
-        {
-            File.Delete(shot.DumpOf("start"));
-            var run = GameRun.StartOn(display, dir, "start.log", TimeSpan.FromMinutes(1), "--fixed-step", "--input", script, "--data-dir", data);
-            Assert.True(run.ExitCode == 0, $"start {i + 1}: {run.Describe()}");
-            Assert.Empty(run.Errors);
-            var dump = InterfaceDump.Load(shot.DumpOf("start"));
-            var picture = Screenshot.Load(shot.ShotOf("start"));
-            Assert.Equal((CanvasWidth, CanvasHeight), (picture.Width, picture.Height));
-            Assert.True(picture.Share(dump.At("TitleCanvas/TitleLogo"), Screenshot.IsWhite, 0f) > 0.05, $"start {i + 1}: the title's logo is not drawn");
-        }
-        Assert.True(File.Exists(Path.Combine(data, "settings.json")), "twenty runs saved no settings");
     }
 
     [DisplayFact]
@@ -63,6 +42,13 @@ public sealed class WindowRobustnessTests : IDisposable
         using (var x = new X11Display(display.Name))
         {
             var window = x.WaitForWindow("Mossgrove", TimeSpan.FromSeconds(30));
+            // The window opens before the game has drawn a frame, and a busy machine may take seconds to
+            // get there: the storm starts once the match is drawn (its first screenshot written).
+            for (var start = Stopwatch.StartNew(); !File.Exists(s.ShotOf(shots[0])) && !game.IsCompleted;)
+            {
+                Assert.True(start.Elapsed < TimeSpan.FromSeconds(90), "the game drew no frame of the match within 90 s of opening its window");
+                Thread.Sleep(50);
+            }
             (int W, int H)[] sizes = [(800, 600), (300, 900), (1000, 1000), (640, 360), (200, 200), (1200, 700), (540, 960), (900, 500), (400, 1000), (700, 700)];
             var clock = Stopwatch.StartNew();
             for (int i = 0; clock.Elapsed < TimeSpan.FromSeconds(6) && !game.IsCompleted; i++)
