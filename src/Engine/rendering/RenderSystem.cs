@@ -67,6 +67,7 @@ public sealed class RenderSystem : EngineSystem
             frustums.Add(view.View.Frustum);
         }
 
+        world.Grid.SetViews(frustums);
         PoseLooksInReach(world);
         Cull(world);
         SetLight(world);
@@ -95,16 +96,10 @@ public sealed class RenderSystem : EngineSystem
             animator.lookOwed = false;
             if (animator.IsDestroyed || !animator.IsActiveAndEnabled)
                 continue;
-            var reach = new Bounds(animator.Transform.Position, new Vector3(animator.OffscreenReach * 2f));
-            for (int v = 0; v < frustums.Count; v++)
-            {
-                if (frustums[v].Intersects(reach))
-                {
-                    try { animator.PoseOwedLook(); }
-                    catch (Exception e) { Engine.ReportError(e, animator); }
-                    break;
-                }
-            }
+            if (!world.Grid.InReachOfAView(animator))
+                continue;
+            try { animator.PoseOwedLook(); }
+            catch (Exception e) { Engine.ReportError(e, animator); }
         }
         owed.Clear();
     }

@@ -102,6 +102,7 @@ internal sealed class RenderWorld
             Array.Resize(ref Meshes, Meshes.Length * 2);
         Meshes[i] = r as MeshRenderer;
         SetVisible(i, r.IsVisible);
+        r.lookGroup = RenderGrid.LookGroupOf(r);
         Grid.Add(r);
     }
 

@@ -55,13 +55,22 @@ public sealed partial class Animator : Component
     /// its position; 0 (the default) poses the look every frame. Above 0, while a camera is live, the
     /// clip's placements and colours are written only when some camera's view comes within that
     /// box: the drawing phase poses the look then, before it culls, so what is drawn and seen is the
-    /// same. Time, transitions, events and number tracks go on every frame regardless. Only for a
-    /// look that nothing else depends on (no collider below it, no game rule reading its parts).
+    /// same. Time, transitions, events and number tracks go on every frame regardless; the render
+    /// grid, too, leaves the renderers below out of culling meanwhile (set the reach before they go
+    /// live: they look for it then). Only for a look that nothing else depends on (no collider below
+    /// it, no game rule reading its parts).
     /// </summary>
     public float OffscreenReach { get; set; }
 
     // Listed in the render world's owed looks this frame.
     internal bool lookOwed;
+
+    // The render grid's bookkeeping of the renderers within reach: those it left unfiled while no
+    // view came within it, whether it lists this animator for them, and its last test of the views.
+    internal List<Renderer>? parkedLooks;
+    internal bool inParkedGroups;
+    internal int reachTestStamp;
+    internal bool reachTestNear;
 
     /// <summary>The state being played, or null before the animator first ran or without a controller.</summary>
     public AnimatorState? CurrentState => state;
