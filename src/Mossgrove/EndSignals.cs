@@ -17,14 +17,25 @@ internal sealed class EndSignals : IDisposable
 
     private static readonly PosixSignal[] signals = [PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT, PosixSignal.SIGQUIT];
 
-    private readonly GameEngine engine;
+    private readonly Action askToQuit;
+    private readonly TimeSpan grace;
+    private readonly Action whenStuck;
     private readonly List<PosixSignalRegistration> registrations = new();
-    private readonly ManualResetEventSlim quitDone = new();
+    private readonly ManualResetEventSlim loopStopped = new();
     private int received;
 
     public EndSignals(GameEngine engine)
+        : this(engine.Application.Quit, Grace, () => SaveAndEnd(engine), register: true)
     {
-        this.engine = engine;
+    }
+
+    internal EndSignals(Action askToQuit, TimeSpan grace, Action whenStuck, bool register)
+    {
+        this.askToQuit = askToQuit;
+        this.grace = grace;
+        this.whenStuck = whenStuck;
+        if (!register)
+            return;
         foreach (var signal in signals)
         {
             try
@@ -38,21 +49,37 @@ internal sealed class EndSignals : IDisposable
         }
     }
 
-    private void OnSignal(PosixSignalContext context)
+    /// <summary>The thread that waits for the loop after the first signal; null before it.</summary>
+    internal Thread? Watcher { get; private set; }
+
+    private void OnSignal(PosixSignalContext context) => context.Cancel = Received(context.Signal);
+
+    /// <summary>Takes a signal; false when it is not the first, which then ends the process the system's way.</summary>
+    internal bool Received(PosixSignal signal)
     {
-        // The second signal takes the system's way: the process ends now.
         if (Interlocked.Increment(ref received) > 1)
-            return;
-        context.Cancel = true;
-        Log.Info($"Asked to end by {context.Signal}: saving and quitting.");
-        engine.Application.Quit();
-        new Thread(SaveIfStuck) { IsBackground = true, Name = "end signal" }.Start();
+            return false;
+        Log.Info($"Asked to end by {signal}: saving and quitting.");
+        askToQuit();
+        Watcher = new Thread(SaveIfStuck) { IsBackground = true, Name = "end signal" };
+        Watcher.Start();
+        return true;
     }
+
+    /// <summary>
+    /// The loop has stopped and the launcher's quit is under way: the grace is over. A save that takes
+    /// long (a busy disk) is the launcher's to finish; a second save from here would race it.
+    /// </summary>
+    public void LoopStopped() => loopStopped.Set();
 
     private void SaveIfStuck()
     {
-        if (quitDone.Wait(Grace))
-            return;
+        if (!loopStopped.Wait(grace))
+            whenStuck();
+    }
+
+    private static void SaveAndEnd(GameEngine engine)
+    {
         Log.Error($"The game did not stop within {Grace.TotalSeconds} seconds of being asked to end; saved the settings and ended it.");
         engine.Settings.Save();
         Log.CloseFile();
@@ -62,7 +89,7 @@ internal sealed class EndSignals : IDisposable
     /// <summary>The quit has run (or the run ends): no more waiting, no more signals taken.</summary>
     public void Dispose()
     {
-        quitDone.Set();
+        loopStopped.Set();
         foreach (var registration in registrations)
             registration.Dispose();
         registrations.Clear();

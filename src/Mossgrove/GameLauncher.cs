@@ -84,6 +84,7 @@ public static class GameLauncher
             finally
             {
                 // However the run ends, the settings are saved.
+                endSignals.LoopStopped();
                 engine.Quit();
             }
         }
