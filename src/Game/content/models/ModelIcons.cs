@@ -4,7 +4,11 @@ using Mossgrove.Engine.UI;
 
 namespace Mossgrove.Content.Models;
 
-/// <summary>Shop icons rendered from the models: a copy is built, framed from the front, drawn into a texture and removed.</summary>
+/// <summary>
+/// Shop icons rendered from the models: a copy is built, framed from the front, drawn into a texture
+/// and removed. A drawn icon is kept in the data folder, so later starts of this build show it without
+/// drawing it again.
+/// </summary>
 internal static class ModelIcons
 {
     /// <summary>Width and height of an icon in pixels.</summary>
@@ -26,11 +30,19 @@ internal static class ModelIcons
     /// </summary>
     public static Sprite Render(Template model, string name)
     {
+        var cache = IconCache.For(GameEngine.Current, typeof(ModelIcons).Assembly);
+        var texture = cache?.Load(name, Size, Size, model.Name + " Icon") ?? Draw(model, cache, name);
+        return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f), name);
+    }
+
+    private static Texture2D Draw(Template model, IconCache? cache, string name)
+    {
         var copy = model.Instantiate();
         try
         {
             var texture = IconRenderer.Render(copy, Camera);
-            return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f), name);
+            cache?.Store(name, texture);
+            return texture;
         }
         finally
         {
