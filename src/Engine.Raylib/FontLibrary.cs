@@ -21,6 +21,8 @@ public sealed class FontLibrary : IDisposable
         public bool Loaded;
         public bool Stale = true;
         public int Version;
+        // Rasterised ahead for the characters of the moment, on another thread; used if none were added since.
+        public PreparedFont? Prepared;
     }
 
     private readonly Dictionary<string, Entry> named = new(StringComparer.Ordinal);
@@ -76,6 +78,30 @@ public sealed class FontLibrary : IDisposable
             Require(t, fontName);
     }
 
+    /// <summary>
+    /// Rasterises the atlases of the fonts for the characters required so far on the calling thread,
+    /// which need not be the window's, so that drawing with them first only puts them on the GPU (a
+    /// character added before then makes that atlas again as usual). Call it before the library is
+    /// used on the window's thread, and not at the same time.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        Prepare(fallback);
+        foreach (var e in named.Values)
+            Prepare(e);
+    }
+
+    private void Prepare(Entry e)
+    {
+        e.Prepared?.Dispose();
+        e.Prepared = e.Path != null && File.Exists(e.Path) ? PreparedFont.Make(e.Path, atlasSize, SortedCodepoints(e)) : null;
+    }
+
+    /// <summary>Atlases made so far from what <see cref="PrepareAhead"/> rasterised.</summary>
+    internal int PreparedUploads { get; private set; }
+
+    private static int[] SortedCodepoints(Entry e) => e.Codepoints.OrderBy(c => c).ToArray();
+
     /// <summary>Number of characters the font's atlas holds or will hold.</summary>
     public int CodepointCount(string? fontName = null) => EntryFor(fontName).Codepoints.Count;
 
@@ -114,8 +140,21 @@ public sealed class FontLibrary : IDisposable
             }
             return;
         }
-        var codepoints = e.Codepoints.OrderBy(c => c).ToArray();
-        var font = Raylib.LoadFontEx(e.Path, atlasSize, codepoints, codepoints.Length);
+        // Characters are only ever added: as many as were prepared are the same ones.
+        var prepared = e.Prepared;
+        e.Prepared = null;
+        Font font;
+        if (prepared != null && prepared.Count == e.Codepoints.Count)
+        {
+            font = prepared.Upload();
+            PreparedUploads++;
+        }
+        else
+        {
+            prepared?.Dispose();
+            var codepoints = SortedCodepoints(e);
+            font = Raylib.LoadFontEx(e.Path, atlasSize, codepoints, codepoints.Length);
+        }
         if (!Raylib.IsFontValid(font))
         {
             Log.Warning($"Font file cannot be read: {e.Path}");
@@ -134,6 +173,8 @@ public sealed class FontLibrary : IDisposable
 
     private static void Release(Entry e)
     {
+        e.Prepared?.Dispose();
+        e.Prepared = null;
         if (e.Loaded && e.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             Raylib.UnloadFont(e.Font);
         e.Loaded = false;

@@ -94,7 +94,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
 
         engine.Application.ScreenWidth = this.options.Width;
         engine.Application.ScreenHeight = this.options.Height;
-        var fonts = new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
+        var fonts = this.options.Fonts ?? new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
         if (this.options.PreloadTexts != null)
             fonts.Preload(this.options.PreloadTexts);
         try
