@@ -16,7 +16,7 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// keys into the engine's input (mouse mapped through the letterbox to canvas pixels, origin bottom
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
 /// hook; <c>engine.Frame(wall-clock seconds, or 1/60 s with <see cref="WindowOptions.FixedStep"/>)</c>, which draws in its drawing phase; asked-for
-/// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
+/// screenshots; then the picture is shown (after the first one, the window's icon is set). Esc never closes the window (the game pauses with it);
 /// the fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
 /// on the thread that opened the window.
 /// </summary>
@@ -112,7 +112,6 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         UseLetterbox(CurrentLetterbox());
         engine.AddSystem(this);
 
-        WindowIcon.Apply(this.options.IconPath);
         if (this.options.PlacementSetting != null)
         {
             placement = new WindowMemory(engine.Settings, this.options.PlacementSetting);
@@ -238,6 +237,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Raylib.EndDrawing();
         drawing = false;
         FramesShown++;
+        // Read and handed to the window system once the first frame is up: no part of that frame waits for it.
+        if (FramesShown == 1)
+            WindowIcon.Apply(options.IconPath);
     }
 
     /// <summary>
