@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Mossgrove.Engine.Rendering;
@@ -20,9 +19,7 @@ public sealed class IconCache
     public const string FolderName = "icon-cache";
 
     private const string Extension = ".icon";
-    private static ReadOnlySpan<byte> Magic => "MGICON01"u8;
-    private const int KeyLength = 32;
-    private const int HeaderLength = 8 + KeyLength + 4 * 3;
+    private static ReadOnlySpan<byte> Magic => "MGICON02"u8;
 
     private readonly byte[] version;
 
@@ -50,18 +47,11 @@ public sealed class IconCache
     }
 
     /// <summary>
-    /// What a picture depends on: each assembly's build (its module version changes with any change
-    /// of its code) and, for the last one, the libraries it was built against.
+    /// What a picture depends on: each assembly's build. Its module version changes with any change of
+    /// its code or of the libraries it was built against (the build is deterministic).
     /// </summary>
-    internal static byte[] VersionOf(Assembly content, Assembly engine, Assembly backend)
-    {
-        var text = new StringBuilder();
-        foreach (var a in new[] { content, engine, backend })
-            text.Append(a.ManifestModule.ModuleVersionId.ToString("N")).Append('\n');
-        foreach (var reference in backend.GetReferencedAssemblies())
-            text.Append(reference.FullName).Append('\n');
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
-    }
+    internal static byte[] VersionOf(Assembly content, Assembly engine, Assembly backend) =>
+        Encoding.ASCII.GetBytes($"{content.ManifestModule.ModuleVersionId:N}\n{engine.ManifestModule.ModuleVersionId:N}\n{backend.ManifestModule.ModuleVersionId:N}\n");
 
     /// <summary>The kept picture of <paramref name="name"/> at this size and version, or null (none, another, or damaged).</summary>
     public Texture2D? Load(string name, int width, int height, string textureName)
@@ -71,18 +61,21 @@ public sealed class IconCache
             return null;
         try
         {
+            var key = KeyOf(name, width, height);
+            int headerLength = HeaderLength(key.Length);
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length < HeaderLength || info.Length > HeaderLength + 2L * width * height * 4 + 1024)
+            if (!info.Exists || info.Length < headerLength || info.Length > headerLength + 2L * width * height * 4 + 1024)
                 return null;
             var file = File.ReadAllBytes(path);
-            var header = file.AsSpan(0, HeaderLength);
-            if (!header[..8].SequenceEqual(Magic) || !header.Slice(8, KeyLength).SequenceEqual(KeyOf(name, width, height))
-                || BinaryPrimitives.ReadInt32LittleEndian(header[(8 + KeyLength)..]) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(header[(12 + KeyLength)..]) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(header[(16 + KeyLength)..]) != file.Length - HeaderLength)
+            var header = file.AsSpan(0, headerLength);
+            if (!header[..8].SequenceEqual(Magic) || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != key.Length
+                || !header.Slice(12, key.Length).SequenceEqual(key)
+                || BinaryPrimitives.ReadInt32LittleEndian(header[(12 + key.Length)..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[(16 + key.Length)..]) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(header[(20 + key.Length)..]) != file.Length - headerLength)
                 return null;
             var pixels = new byte[width * height * 4];
-            using var inflate = new ZLibStream(new MemoryStream(file, HeaderLength, file.Length - HeaderLength), CompressionMode.Decompress);
+            using var inflate = new ZLibStream(new MemoryStream(file, headerLength, file.Length - headerLength), CompressionMode.Decompress);
             inflate.ReadExactly(pixels);
             // Exactly the picture's bytes: a longer stream is another picture.
             if (inflate.ReadByte() != -1)
@@ -108,12 +101,14 @@ public sealed class IconCache
             var packed = new MemoryStream();
             using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
                 deflate.Write(pixels);
-            var header = new byte[HeaderLength];
+            var key = KeyOf(name, picture.Width, picture.Height);
+            var header = new byte[HeaderLength(key.Length)];
             Magic.CopyTo(header);
-            KeyOf(name, picture.Width, picture.Height).CopyTo(header.AsSpan(8));
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8 + KeyLength), picture.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyLength), picture.Height);
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16 + KeyLength), (int)packed.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), key.Length);
+            key.CopyTo(header.AsSpan(12));
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + key.Length), picture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16 + key.Length), picture.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20 + key.Length), (int)packed.Length);
             Directory.CreateDirectory(Folder);
             // Written aside and moved in: a start that reads it never sees half a file.
             temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
@@ -154,12 +149,16 @@ public sealed class IconCache
         return Path.Combine(Folder, name + Extension);
     }
 
+    // The magic, the key's length, the key, the size and the length of the packed pixels.
+    private static int HeaderLength(int keyLength) => 8 + 4 + keyLength + 4 * 3;
+
+    // What the picture depends on, in full: the builds, then the icon's name and size.
     private byte[] KeyOf(string name, int width, int height)
     {
         var text = Encoding.UTF8.GetBytes($"{name}\n{width}x{height}\n");
         var all = new byte[version.Length + text.Length];
         version.CopyTo(all, 0);
         text.CopyTo(all, version.Length);
-        return SHA256.HashData(all);
+        return all;
     }
 }

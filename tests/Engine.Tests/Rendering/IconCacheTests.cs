@@ -8,6 +8,10 @@ public sealed class IconCacheTests : EngineTestBase
     private readonly string folder = Directory.CreateTempSubdirectory("mossgrove-icon-cache-").FullName;
     private static readonly byte[] Version = [1, 2, 3];
 
+    // Where a file of "Cat" at 16 x 8 says how long its packed pixels are: after the magic, the
+    // key's length, the key (the version, then "Cat\n16x8\n") and the size.
+    private const int PackedLengthAt = 8 + 4 + 3 + 9 + 8;
+
     public override void Dispose()
     {
         Directory.Delete(folder, recursive: true);
@@ -63,7 +67,8 @@ public sealed class IconCacheTests : EngineTestBase
         { "another kind of file", f => { var g = (byte[])f.Clone(); g[0] ^= 0xFF; return g; } },
         { "a changed pixel byte", f => { var g = (byte[])f.Clone(); g[^8] ^= 0x5A; return g; } },
         { "a byte more", f => [.. f, 0] },
-        { "a wrong stated length", f => { var g = (byte[])f.Clone(); g[8 + 32 + 8] ^= 0x01; return g; } },
+        { "a wrong length of the key", f => { var g = (byte[])f.Clone(); g[8] ^= 0x01; return g; } },
+        { "a wrong length of the pixels", f => { var g = (byte[])f.Clone(); g[PackedLengthAt] ^= 0x01; return g; } },
     };
 
     [Theory]
