@@ -88,7 +88,10 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             if (shared.Occupant != null)
                 throw new InvalidOperationException("Another engine is on the window: dispose its platform first.");
             Window = shared;
-            Window.Reset(this.options);
+            // A window opened for this engine with these options is in that state already: putting it
+            // there again would only wait on the window system before the first frame.
+            if (!adopt)
+                Window.Reset(this.options);
             ownsWindow = adopt;
         }
 
