@@ -7,7 +7,8 @@ namespace Mossgrove.Engine.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class PreparedFontWindowTests(SharedWindow shared) : WindowTestBase(shared)
 {
-    private const string Texts = "Mossgrove 0123 スコア、ゲーム！";
+    // With a character the font does not have (the last).
+    private const string Texts = "Mossgrove 0123 スコア、ゲーム！\U0001F600";
 
     // The atlas as a PNG file's bytes (the same picture makes the same file).
     private static byte[] AtlasPicture(Font font)
