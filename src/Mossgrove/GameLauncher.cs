@@ -179,6 +179,7 @@ public static class GameLauncher
         var building = Task.Run(() =>
         {
             var engine = BuildGame(options, dataDir, writable, started);
+            ModelCatalogue.ReadTitleIconsAhead(engine, typeof(RaylibRenderer).Assembly);
             WindowLauncher.OpenSound(engine);
             return engine;
         });

@@ -43,8 +43,16 @@ public sealed class IconCache
         var backend = engine.GetSystem<RenderSystem>()?.Backend;
         if (engine.DataPath == null || backend == null)
             return null;
-        return new IconCache(Path.Combine(engine.DataPath, FolderName), VersionOf(content, typeof(IconCache).Assembly, backend.GetType().Assembly));
+        return For(engine, content, backend.GetType().Assembly);
     }
+
+    /// <summary>
+    /// The cache of <paramref name="engine"/>'s data folder for icons drawn by a backend of
+    /// <paramref name="backend"/>, before that backend is set (to read icons ahead); null when the
+    /// engine keeps no data folder.
+    /// </summary>
+    public static IconCache? For(GameEngine engine, Assembly content, Assembly backend) =>
+        engine.DataPath == null ? null : new IconCache(Path.Combine(engine.DataPath, FolderName), VersionOf(content, typeof(IconCache).Assembly, backend));
 
     /// <summary>
     /// What a picture depends on: each assembly's build. Its module version changes with any change of

@@ -71,6 +71,47 @@ public sealed class ModelIconCacheTests : EngineHarness
     }
 
     [Fact]
+    public void The_title_icons_kept_are_read_ahead_before_any_backend_and_shown_without_drawing()
+    {
+        var first = Start(folder);
+        var rider = PictureOf(ResourceManager.GetCharacterUISprite("ShibaInu", default, default));
+        PictureOf(ResourceManager.GetCartUISprite("Standard", default, default));
+        Assert.Equal(2, first.Drawn);
+
+        // As the launcher builds the game: the backend's kind is known, the backend is not set yet.
+        Engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true, DataDirectory = folder, LayerNames = StageLayers.Names });
+        ModelCatalogue.Register(Engine);
+        Assert.Equal(2, ModelCatalogue.ReadTitleIconsAhead(Engine, typeof(CountingBackend).Assembly));
+        // From here on only what was read ahead can spare the drawing.
+        Directory.Delete(Path.Combine(folder, IconCache.FolderName), recursive: true);
+        var later = new CountingBackend();
+        Engine.Render.Backend = later;
+        Assert.Equal(rider.Pixels, PictureOf(ResourceManager.GetCharacterUISprite("ShibaInu", default, default)).Pixels);
+        PictureOf(ResourceManager.GetCartUISprite("Standard", default, default));
+        Assert.Equal(0, later.Drawn);
+    }
+
+    [Fact]
+    public void Icons_not_kept_or_kept_for_another_backend_are_not_read_ahead()
+    {
+        Start(folder);
+        ResourceManager.GetCharacterUISprite("ShibaInu", default, default);
+        ResourceManager.GetCartUISprite("Standard", default, default);
+
+        foreach (var dataDirectory in new[] { Path.Combine(folder, "empty"), folder })
+        {
+            Engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true, DataDirectory = dataDirectory, LayerNames = StageLayers.Names });
+            ModelCatalogue.Register(Engine);
+            // Another backend's assembly is another build of the pictures.
+            Assert.Equal(0, ModelCatalogue.ReadTitleIconsAhead(Engine, typeof(GameEngine).Assembly));
+            var backend = new CountingBackend();
+            Engine.Render.Backend = backend;
+            ResourceManager.GetCharacterUISprite("ShibaInu", default, default);
+            Assert.Equal(dataDirectory == folder ? 0 : 1, backend.Drawn);
+        }
+    }
+
+    [Fact]
     public void Without_a_data_folder_every_start_draws_its_icons()
     {
         Start(null);
