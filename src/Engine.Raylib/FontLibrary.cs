@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Mossgrove.Engine.RaylibPlatform;
@@ -108,6 +109,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Rises each time a font's atlas is rebuilt (layout caches key on it).</summary>
     public int Version(string? fontName = null) => EntryFor(fontName).Version;
 
+    /// <summary>Atlases built so far, of every font.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The font to draw with, rebuilding its atlas first when characters were added.</summary>
     public Font Get(string? fontName = null)
     {
@@ -122,6 +126,7 @@ public sealed class FontLibrary : IDisposable
 
     private void Build(Entry e)
     {
+        Builds++;
         e.Stale = false;
         e.Version++;
         if (e.Path == null || !File.Exists(e.Path))
@@ -152,8 +157,7 @@ public sealed class FontLibrary : IDisposable
         else
         {
             prepared?.Dispose();
-            var codepoints = SortedCodepoints(e);
-            font = Raylib.LoadFontEx(e.Path, atlasSize, codepoints, codepoints.Length);
+            font = LoadMapped(e.Path, atlasSize, SortedCodepoints(e));
         }
         if (!Raylib.IsFontValid(font))
         {
@@ -169,6 +173,23 @@ public sealed class FontLibrary : IDisposable
         Release(e);
         e.Font = font;
         e.Loaded = true;
+    }
+
+    /// <summary>
+    /// Rasterises the font from the file mapped into memory rather than read into a copy: only the
+    /// pages of the tables and glyphs in use become resident, and a rebuild copies nothing (the
+    /// Japanese font is 4 MB). An invalid font when the file cannot be mapped.
+    /// </summary>
+    private static unsafe Font LoadMapped(string path, int size, int[] codepoints)
+    {
+        using var mapped = MappedFile.Open(path);
+        if (mapped == null)
+            return default;
+        // The file's own extension, as reading it by name would pass (it picks the format).
+        var type = Encoding.UTF8.GetBytes(Path.GetExtension(path) + "\0");
+        fixed (byte* t = type)
+        fixed (int* c = codepoints)
+            return Raylib.LoadFontFromMemory((sbyte*)t, mapped.Data, mapped.Length, size, c, codepoints.Length);
     }
 
     private static void Release(Entry e)

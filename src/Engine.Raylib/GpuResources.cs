@@ -33,6 +33,9 @@ internal sealed class GpuResources : IDisposable
     private readonly List<GpuTexture> textures = new();
     private readonly HashSet<string> warnedFiles = new();
 
+    /// <summary>Meshes and textures uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     public GpuResources()
     {
         White = LoadPixels(1, 1, new byte[] { 255, 255, 255, 255 });
@@ -56,6 +59,7 @@ internal sealed class GpuResources : IDisposable
             meshes.Remove(old);
         }
         var made = new GpuMesh { Owner = this, Mesh = Upload(mesh), Version = mesh.Version };
+        Uploads++;
         mesh.PlatformHandle = made;
         meshes.Add(made);
         return made.Mesh;
@@ -105,6 +109,7 @@ internal sealed class GpuResources : IDisposable
             textures.Remove(old);
         }
         var made = new GpuTexture { Owner = this, Texture = Load(texture), Version = texture.Version };
+        Uploads++;
         ApplySampling(made, texture);
         texture.PlatformHandle = made;
         textures.Add(made);

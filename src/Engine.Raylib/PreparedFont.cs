@@ -36,19 +36,15 @@ internal sealed unsafe class PreparedFont : IDisposable
     {
         if (codepoints.Length == 0)
             return null;
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        // Mapped, not read into a copy, as the window's own loading reads it.
+        using (var mapped = MappedFile.Open(path))
+        {
+            if (mapped == null)
+                return null;
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(mapped.Data, mapped.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
         if (glyphs == null)
             return null;
         Rectangle* recs = null;

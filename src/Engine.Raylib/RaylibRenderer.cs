@@ -34,6 +34,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The interface's fonts.</summary>
     public FontLibrary Fonts { get; }
 
+    /// <summary>Meshes, textures and font atlases made so far (rises with each).</summary>
+    internal int Loads => gpu.Uploads + Fonts.Builds;
+
     /// <summary>Where the picture goes in the window; the window sets it every frame.</summary>
     public Letterbox Letterbox { get; set; } = new(540, 960, 540, 960);
 

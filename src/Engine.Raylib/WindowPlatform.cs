@@ -41,6 +41,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
     private bool attached;
     private bool drawing;
     private int framesDrawnBefore;
+    private readonly NativeHeapTrim heapTrim = new();
 
     /// <summary>
     /// Opens the process's window for <paramref name="engine"/>; disposing closes it, for good. Throws
@@ -240,6 +241,7 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         Raylib.EndDrawing();
         drawing = false;
         FramesShown++;
+        heapTrim.AfterFrame(Renderer.Loads);
         // Read and handed to the window system once the first frame is up: no part of that frame waits for it.
         if (FramesShown == 1)
             WindowIcon.Apply(options.IconPath);

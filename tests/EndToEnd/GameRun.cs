@@ -26,6 +26,10 @@ public sealed class GameRun
     public static GameRun Start(string workDir, string logName, TimeSpan timeout, params string[] arguments) =>
         StartWith(null, workDir, logName, timeout, arguments);
 
+    /// <summary>As <see cref="Start"/>, the window on <paramref name="display"/>.</summary>
+    public static GameRun StartOn(PrivateDisplay display, string workDir, string logName, TimeSpan timeout, params string[] arguments) =>
+        StartWith(display.Environment(), workDir, logName, timeout, arguments);
+
     /// <summary>As <see cref="Start"/>, with these environment variables set for the game.</summary>
     public static GameRun StartWith(IDictionary<string, string?>? environment, string workDir, string logName, TimeSpan timeout, params string[] arguments)
     {

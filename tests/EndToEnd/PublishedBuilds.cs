@@ -4,11 +4,12 @@ namespace Mossgrove.EndToEnd;
 /// The builds a player gets, published once a test run from a copy of the sources (so the outputs of
 /// the running tests are left alone) and shared by every test that needs one: publishing takes
 /// minutes. The first test to ask waits for the build; a failed build fails every test that asks.
+/// Each build has a copy of its own, so the two may be published at once: a restore for one runtime
+/// rewrites the project's assets file that a build for the other reads.
 /// </summary>
 public static class PublishedBuilds
 {
     private static readonly Lazy<string> work = new(MakeWork);
-    private static readonly Lazy<string> sources = new(CopySources);
     private static readonly Lazy<LinuxBuild> linux = new(MakeLinux);
     private static readonly Lazy<string> windows = new(MakeWindows);
 
@@ -59,7 +60,7 @@ public static class PublishedBuilds
     private static LinuxBuild MakeLinux()
     {
         var output = Path.Combine(work.Value, "dist");
-        var run = ProcessRun.Start("bash", [Path.Combine(sources.Value, "packaging", "linux", "build-deb.sh"), "--out", output], TimeSpan.FromMinutes(10));
+        var run = ProcessRun.Start("bash", [Path.Combine(CopySources("repo-linux"), "packaging", "linux", "build-deb.sh"), "--out", output], TimeSpan.FromMinutes(10));
         Assert.True(run.ExitCode == 0, "build-deb.sh failed:\n" + run.Output);
         var debs = Directory.GetFiles(output, "mossgrove_*_amd64.deb");
         var tarballs = Directory.GetFiles(output, "mossgrove-*-linux-x64.tar.gz");
@@ -72,17 +73,17 @@ public static class PublishedBuilds
     {
         var output = Path.Combine(work.Value, "win-x64");
         var run = ProcessRun.Start("dotnet",
-            ["publish", Path.Combine(sources.Value, "src", "Mossgrove"), "-c", "Release", "-r", "win-x64", "--self-contained",
+            ["publish", Path.Combine(CopySources("repo-windows"), "src", "Mossgrove"), "-c", "Release", "-r", "win-x64", "--self-contained",
              "-p:PublishSingleFile=true", "-p:IncludeAllContentForSelfExtract=true", "-o", output, "-nologo"],
             TimeSpan.FromMinutes(10));
         Assert.True(run.ExitCode == 0, "the win-x64 publish failed:\n" + run.Output);
         return output;
     }
 
-    private static string CopySources()
+    private static string CopySources(string name)
     {
         var root = RepositoryRoot.Path;
-        var to = Path.Combine(work.Value, "repo");
+        var to = Path.Combine(work.Value, name);
         Directory.CreateDirectory(to);
         File.Copy(Path.Combine(root, "Directory.Build.props"), Path.Combine(to, "Directory.Build.props"));
         foreach (var part in new[] { "src", "packaging", Path.Combine("docs", "screenshots") })

@@ -1,9 +1,6 @@
-using Mossgrove.Testing;
-
 namespace Mossgrove.EndToEnd;
 
 /// <summary>F12 in the window saves the picture to the player's pictures folder and says so on screen.</summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class ScreenshotKeyTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-f12-").FullName;
@@ -17,12 +14,12 @@ public sealed class ScreenshotKeyTests : IDisposable
     [DisplayFact]
     public void F12_writes_a_png_of_the_window_to_the_pictures_folder_and_shows_a_note()
     {
-        using var turn = DisplayTurn.Take();
+        using var display = PrivateDisplay.Start();
         var pictures = Path.Combine(dir, "pictures", "not yet made");
         var s = new SessionScript(dir);
         s.Wait(30).Key("F12").Wait(3).Look("note").Wait(200).Look("later").Quit();
         var script = s.Write(Path.Combine(dir, "f12.txt"));
-        var run = GameRun.StartWith(new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures }, dir, "f12.log", TimeSpan.FromMinutes(2),
+        var run = GameRun.StartWith(display.Environment(new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures }), dir, "f12.log", TimeSpan.FromMinutes(2),
             "--input", script, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);

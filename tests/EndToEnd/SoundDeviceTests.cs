@@ -1,9 +1,6 @@
-using Mossgrove.Testing;
-
 namespace Mossgrove.EndToEnd;
 
 /// <summary>What a player's terminal shows about sound: without a device, the game's one warning and none of the sound library's own lines.</summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class SoundDeviceTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("mossgrove-sound-").FullName;
@@ -17,8 +14,8 @@ public sealed class SoundDeviceTests : IDisposable
     [DisplayFact]
     public void A_start_prints_no_sound_library_lines_and_without_a_device_just_the_game_s_warning()
     {
-        using var turn = DisplayTurn.Take();
-        var run = GameRun.Start(dir, "sound.log", TimeSpan.FromMinutes(1), "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+        using var display = PrivateDisplay.Start();
+        var run = GameRun.StartOn(display, dir, "sound.log", TimeSpan.FromMinutes(1), "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var printed = run.Process.Output.Split('\n');

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Mossgrove.Testing;
 
 namespace Mossgrove.EndToEnd;
 
@@ -9,7 +8,6 @@ namespace Mossgrove.EndToEnd;
 /// Matches run their full sixty seconds of game time; the window steps 1/60 s a frame and draws
 /// as fast as it can (<c>--fixed-step</c>), so the session takes the time its frames take to draw.
 /// </summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class WholeSessionTests : IDisposable
 {
     // One match at 60 frames a second of game time, and a little time for the end of it.
@@ -27,11 +25,11 @@ public sealed class WholeSessionTests : IDisposable
     [DisplayFact]
     public void A_first_session_plays_every_screen_and_a_second_start_keeps_the_progress()
     {
-        using var turn = DisplayTurn.Take();
+        using var display = PrivateDisplay.Start();
         var data = Path.Combine(dir, "data");
         var first = FirstSession();
         // A development build, for its +10000 button: two blind-driven matches seldom earn an upgrade's 1000 coins.
-        var run = GameRun.Start(dir, "first.log", TimeSpan.FromMinutes(4),
+        var run = GameRun.StartOn(display, dir, "first.log", TimeSpan.FromMinutes(4),
             "--fixed-step", "--dev", "--input", first.Write(Path.Combine(dir, "first.txt")), "--data-dir", data, "--seed", "19", "--ads", "finish");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);
@@ -41,7 +39,7 @@ public sealed class WholeSessionTests : IDisposable
         var second = new SessionScript(dir);
         second.Wait(60).Look("again").Click("CharacterSkinButton").Wait(150).Look("again-shop")
             .Click("BackButton").Wait(150).Click("SettingsButton").Wait(40).Look("again-settings").Wait(5).Quit();
-        var again = GameRun.Start(dir, "second.log", TimeSpan.FromMinutes(2),
+        var again = GameRun.StartOn(display, dir, "second.log", TimeSpan.FromMinutes(2),
             "--fixed-step", "--input", second.Write(Path.Combine(dir, "second.txt")), "--data-dir", data, "--seed", "20");
         Assert.True(again.ExitCode == 0, again.Describe());
         Assert.Empty(again.Errors);

@@ -1,5 +1,3 @@
-using Mossgrove.Testing;
-
 namespace Mossgrove.EndToEnd;
 
 /// <summary>
@@ -7,7 +5,6 @@ namespace Mossgrove.EndToEnd;
 /// the interface in its portrait layout in a centre column of the window's height; a portrait window
 /// shows the canvas alone. The middle of a wide picture is the portrait picture, the same camera height.
 /// </summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class WideWindowTests : IDisposable
 {
     private const int CanvasWidth = 540, CanvasHeight = 960;
@@ -23,7 +20,6 @@ public sealed class WideWindowTests : IDisposable
     [DisplayFact]
     public void Wide_and_portrait_windows_show_the_title_and_the_match_with_the_interface_in_a_centre_column()
     {
-        using var turn = DisplayTurn.Take();
         // Room for the widest window: the shared display may be smaller, and no window opens larger than its monitor.
         using var display = PrivateDisplay.Start(1920, 1200);
         var portrait = Look(540, 960, display);
@@ -67,7 +63,7 @@ public sealed class WideWindowTests : IDisposable
         var s = new SessionScript(folder);
         s.Wait(40).Look("title").Press().Drive(60).Look("match").Release().Wait(2).Quit();
         var script = s.Write(Path.Combine(folder, "script.txt"));
-        var run = GameRun.StartWith(new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["XAUTHORITY"] = null }, folder, "run.log", TimeSpan.FromMinutes(2),
+        var run = GameRun.StartOn(display, folder, "run.log", TimeSpan.FromMinutes(2),
             "--window", $"{w}x{h}", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--seed", "4");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);

@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using Mossgrove.Testing;
 
 namespace Mossgrove.EndToEnd;
 
-/// <summary>The game's window taken roughly: started and quit over and over, resized and switched to fullscreen in a match.</summary>
-[Collection(GameWindowCollection.Name)]
+/// <summary>The game's window taken roughly: resized and switched to fullscreen in a match (started and quit over and over: <see cref="RepeatedStartTests"/>).</summary>
 public sealed class WindowRobustnessTests : IDisposable
 {
     private const int CanvasWidth = 540, CanvasHeight = 960;
@@ -18,30 +16,10 @@ public sealed class WindowRobustnessTests : IDisposable
     }
 
     [DisplayFact]
-    public void Twenty_starts_and_quits_in_a_row_on_one_data_folder_each_show_the_title()
-    {
-        using var turn = DisplayTurn.Take();
-        var data = Path.Combine(dir, "data");
-        var shot = new SessionScript(dir);
-        string script = shot.Wait(20).Look("start").Wait(1).Quit().Write(Path.Combine(dir, "start.txt"));
-        for (int i = 0; i < 20; i++)
-        {
-            File.Delete(shot.DumpOf("start"));
-            var run = GameRun.Start(dir, "start.log", TimeSpan.FromMinutes(1), "--fixed-step", "--input", script, "--data-dir", data);
-            Assert.True(run.ExitCode == 0, $"start {i + 1}: {run.Describe()}");
-            Assert.Empty(run.Errors);
-            var dump = InterfaceDump.Load(shot.DumpOf("start"));
-            var picture = Screenshot.Load(shot.ShotOf("start"));
-            Assert.Equal((CanvasWidth, CanvasHeight), (picture.Width, picture.Height));
-            Assert.True(picture.Share(dump.At("TitleCanvas/TitleLogo"), Screenshot.IsWhite, 0f) > 0.05, $"start {i + 1}: the title's logo is not drawn");
-        }
-        Assert.True(File.Exists(Path.Combine(data, "settings.json")), "twenty runs saved no settings");
-    }
-
-    [DisplayFact]
     public void A_resize_storm_and_fullscreen_toggles_in_a_match_keep_the_picture_letterboxed()
     {
-        using var turn = DisplayTurn.Take();
+        // Its own display: the window found by its title is this game's, and fullscreen covers that display.
+        using var display = PrivateDisplay.Start();
         // A match driven for twenty seconds; screenshots throughout; fullscreen on and off twice after the storm.
         // Paced as a player's window is: the storm and the fullscreen checks are timed by the wall clock.
         var s = new SessionScript(dir);
@@ -57,13 +35,20 @@ public sealed class WindowRobustnessTests : IDisposable
         s.Release().Wait(10).Quit();
         var script = s.Write(Path.Combine(dir, "storm.txt"));
 
-        var game = Task.Run(() => GameRun.Start(dir, "storm.log", TimeSpan.FromMinutes(2),
+        var game = Task.Run(() => GameRun.StartOn(display, dir, "storm.log", TimeSpan.FromMinutes(2),
             "--input", script, "--data-dir", Path.Combine(dir, "data"), "--seed", "3"));
         int letterboxesSeen = 0;
         bool fullscreenSeen = false;
-        using (var x = new X11Display())
+        using (var x = new X11Display(display.Name))
         {
             var window = x.WaitForWindow("Mossgrove", TimeSpan.FromSeconds(30));
+            // The window opens before the game has drawn a frame, and a busy machine may take seconds to
+            // get there: the storm starts once the match is drawn (its first screenshot written).
+            for (var start = Stopwatch.StartNew(); !File.Exists(s.ShotOf(shots[0])) && !game.IsCompleted;)
+            {
+                Assert.True(start.Elapsed < TimeSpan.FromSeconds(90), "the game drew no frame of the match within 90 s of opening its window");
+                Thread.Sleep(50);
+            }
             (int W, int H)[] sizes = [(800, 600), (300, 900), (1000, 1000), (640, 360), (200, 200), (1200, 700), (540, 960), (900, 500), (400, 1000), (700, 700)];
             var clock = Stopwatch.StartNew();
             for (int i = 0; clock.Elapsed < TimeSpan.FromSeconds(6) && !game.IsCompleted; i++)
@@ -89,7 +74,7 @@ public sealed class WindowRobustnessTests : IDisposable
             int fullscreenPolls = 0;
             while (!game.IsCompleted)
             {
-                fullscreenPolls = x.Size(window) is (1280, 1024) ? fullscreenPolls + 1 : 0;
+                fullscreenPolls = x.Size(window) is (PrivateDisplay.DefaultWidth, PrivateDisplay.DefaultHeight) ? fullscreenPolls + 1 : 0;
                 if (fullscreenPolls == 3 && CheckLetterbox(x, window, fullscreen: true))
                     fullscreenSeen = true;
                 Thread.Sleep(100);

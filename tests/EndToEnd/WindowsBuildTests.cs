@@ -1,9 +1,6 @@
-using Mossgrove.Testing;
-
 namespace Mossgrove.EndToEnd;
 
 /// <summary>The Windows build started for real, under Wine: headless for a while, and in its window.</summary>
-[Collection(GameWindowCollection.Name)]
 public sealed class WindowsBuildTests : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("mossgrove-wine-").FullName;
@@ -39,14 +36,14 @@ public sealed class WindowsBuildTests : IDisposable
     [WineFact(needsDisplay: true)]
     public void The_windows_build_shows_the_title_in_its_window_under_wine()
     {
-        using var turn = DisplayTurn.Take();
+        using var display = PrivateDisplay.Start();
         var shot = Path.Combine(work, "title.png");
         var dump = Path.Combine(work, "title.jsonl");
         var script = Path.Combine(work, "title.txt");
         File.WriteAllLines(script, [$"60 dump {Wine.WindowsPath(dump)}", $"60 screenshot {Wine.WindowsPath(shot)}", "62 quit"]);
         var log = Path.Combine(work, "window.log");
         var run = wine.Run(Exe, ["--input", Wine.WindowsPath(script), "--data-dir", Wine.WindowsPath(Path.Combine(work, "data")), "--log", Wine.WindowsPath(log)],
-            TimeSpan.FromMinutes(4));
+            TimeSpan.FromMinutes(4), display.Environment());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} under Wine:\n{run.Output}");
         Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("error\t", StringComparison.Ordinal));
 

@@ -21,10 +21,15 @@ public sealed class Wine : IDisposable
     /// <summary>A Linux path as the Windows program sees it (drive Z: is the root).</summary>
     public static string WindowsPath(string path) => "Z:" + Path.GetFullPath(path).Replace('/', '\\');
 
-    public ProcessRun Run(string exe, IEnumerable<string> arguments, TimeSpan timeout) =>
-        ProcessRun.Start(Program ?? throw new InvalidOperationException("Wine is not installed: apt-get install wine64"),
-            [exe, .. arguments], timeout,
-            new Dictionary<string, string?> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" });
+    /// <summary>Runs <paramref name="exe"/> to its end, with <paramref name="environment"/> set too (a display, say).</summary>
+    public ProcessRun Run(string exe, IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string?>? environment = null)
+    {
+        var all = new Dictionary<string, string?> { ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all", ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" };
+        if (environment != null)
+            foreach (var (key, value) in environment)
+                all[key] = value;
+        return ProcessRun.Start(Program ?? throw new InvalidOperationException("Wine is not installed: apt-get install wine64"), [exe, .. arguments], timeout, all);
+    }
 
     /// <summary>Stops the prefix's Wine server, so no Wine process outlives the test.</summary>
     public void Dispose()

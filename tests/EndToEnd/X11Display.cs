@@ -12,12 +12,13 @@ public sealed partial class X11Display : IDisposable
     private const int ZPixmap = 2;
     private readonly IntPtr display;
 
-    public unsafe X11Display()
+    /// <summary>Opens the display named <paramref name="name"/> (":5"), or DISPLAY's when null.</summary>
+    public unsafe X11Display(string? name = null)
     {
         // A window that is gone or resized between two requests must fail that request, not end the test host.
         XSetErrorHandler(&IgnoreError);
-        display = XOpenDisplay(null);
-        Assert.True(display != IntPtr.Zero, "cannot open the X display " + Environment.GetEnvironmentVariable("DISPLAY"));
+        display = XOpenDisplay(name);
+        Assert.True(display != IntPtr.Zero, "cannot open the X display " + (name ?? Environment.GetEnvironmentVariable("DISPLAY")));
     }
 
     public void Dispose() => XCloseDisplay(display);

@@ -7,8 +7,13 @@ public sealed partial class GameEngine
 
     private void CountListener(Component c, int change)
     {
-        if (c is not Transform && (c.PhysicsHooks & PhysicsHooks.CollisionEnter) != 0)
+        if (c is Transform)
+            return;
+        var hooks = c.PhysicsHooks;
+        if ((hooks & PhysicsHooks.CollisionEnter) != 0)
             CollisionListeners += change;
+        if ((hooks & PhysicsHooks.Trigger) != 0)
+            c.SceneObject.TriggerListeners += change;
     }
 
     /// <summary>Sends <paramref name="call"/> to <paramref name="c"/>; an exception it throws is reported, not passed on.</summary>

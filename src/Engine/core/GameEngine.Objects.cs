@@ -17,6 +17,7 @@ public sealed partial class GameEngine
     private long nextCreationIndex;
     private int buildDepth;
     private int deadCount;
+    private int deadSinceFullCompaction;
 
     /// <summary>Objects alive in any loaded scene, in creation order.</summary>
     public IEnumerable<SceneObject> Objects
@@ -46,6 +47,8 @@ public sealed partial class GameEngine
     internal void Register(SceneObject obj)
     {
         obj.creationIndex = nextCreationIndex++;
+        if (objects.Count == objects.Capacity)
+            CompactObjectsAndComponents();
         objects.Add(obj);
         if (buildDepth > 0)
             builtObjects.Add(obj);
@@ -94,6 +97,8 @@ public sealed partial class GameEngine
     {
         c.creationIndex = nextCreationIndex++;
         c.hooks = c is Transform ? ComponentHooks.None : ComponentHookTable.For(c.GetType());
+        if (components.Count == components.Capacity)
+            CompactObjectsAndComponents();
         components.Add(c);
         if (c is Transform)
         {
@@ -383,13 +388,26 @@ public sealed partial class GameEngine
         // Removing dead entries costs a pass over every list; do it only when enough have died.
         if (deadCount < 64 && deadCount * 8 < components.Count)
             return;
+        deadSinceFullCompaction += deadCount;
         deadCount = 0;
-        objects.RemoveAll(o => o.destroyed);
-        components.RemoveAll(c => c.destroyed);
         updaters.RemoveAll(c => c.destroyed);
         fixedUpdaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
         CompactTags();
+        // Every object and component: on a big stage a pass over them touches hundreds of thousands
+        // and takes milliseconds, and only searches that skip the dead walk them, so they wait until
+        // an eighth of them is dead (or a list would grow for them).
+        if (deadSinceFullCompaction * 8 >= components.Count)
+            CompactObjectsAndComponents();
+    }
+
+    private void CompactObjectsAndComponents()
+    {
+        if (deadSinceFullCompaction + deadCount == 0)
+            return;
+        deadSinceFullCompaction = 0;
+        objects.RemoveAll(o => o.destroyed);
+        components.RemoveAll(c => c.destroyed);
     }
 
     internal List<Component> LiveComponentsSnapshot()

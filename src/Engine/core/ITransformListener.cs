@@ -4,4 +4,7 @@ namespace Mossgrove.Engine;
 internal interface ITransformListener
 {
     void TransformChanged();
+
+    /// <summary>The transform (or one above it) was given another parent.</summary>
+    void ParentChanged() { }
 }

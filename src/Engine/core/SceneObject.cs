@@ -19,6 +19,9 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool destroyQueued;
 
+    /// <summary>Live components here that hear trigger reports; reports pass an object without any.</summary>
+    internal int TriggerListeners;
+
     /// <summary>Creates an object at the origin in the active scene, active.</summary>
     public SceneObject(string name = "SceneObject") : this(GameEngine.Current, name) { }
 

@@ -291,7 +291,18 @@ public sealed partial class Transform : Component
             MarkDirty();
         }
 
+        TellParentChanged();
         SceneObject.OnParentChanged();
+    }
+
+    private void TellParentChanged()
+    {
+        listener?.ParentChanged();
+        if (moreListeners != null)
+            for (int i = 0; i < moreListeners.Count; i++)
+                moreListeners[i].ParentChanged();
+        for (int i = 0; i < children.Count; i++)
+            children[i].TellParentChanged();
     }
 
     internal void RemoveChildInternal(Transform child)

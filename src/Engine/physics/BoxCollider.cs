@@ -27,7 +27,8 @@ public sealed class BoxCollider : Collider
     private Vector3 Scaled(Vector3 absScale) =>
         Vector3.Max(Vector3.Abs(size) * absScale, new Vector3(MinimumExtent));
 
-    internal override RigidBodyShape CreateShape(Vector3 absScale) => new BoxShape(Scaled(absScale));
+    internal override RigidBodyShape CreateShape(Vector3 absScale, ColliderShape? owner) =>
+        owner == null ? new BoxShape(Scaled(absScale)) : new ColliderBoxShape(Scaled(absScale), owner);
 
     internal override void Measure(Vector3 absScale, out Vector3 halfExtents, out float radius)
     {

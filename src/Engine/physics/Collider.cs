@@ -69,8 +69,9 @@ public abstract class Collider : Component, ITransformListener
 
     protected sealed override void OnDisable() => world?.RemoveCollider(this);
 
-    /// <summary>The simulation shape for a world scale of <paramref name="absScale"/> (non-negative), centred on the origin.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 absScale);
+    /// <summary>The simulation shape for a world scale of <paramref name="absScale"/> (non-negative), centred on the
+    /// origin: standing for <paramref name="owner"/>, or a plain one (to be placed) when that is null.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 absScale, ColliderShape? owner);
 
     /// <summary>Volume of the scaled shape, which weighs it in the body's centre of mass.</summary>
     internal abstract float ScaledVolume(Vector3 absScale);

@@ -10,7 +10,7 @@ internal sealed class ColliderPairFilter(LayerCollisionMatrix matrix) : IBroadPh
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+        if (ColliderShape.Of(proxyA) is not { } a || ColliderShape.Of(proxyB) is not { } b)
             return true;
         if (a.IsTrigger || b.IsTrigger)
             return false;

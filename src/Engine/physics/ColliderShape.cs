@@ -4,17 +4,24 @@ using Jitter2.LinearMath;
 
 namespace Mossgrove.Engine;
 
-/// <summary>A collider's shape in the simulation, placed in its body's frame. The flags are
-/// copies that the broad-phase filter reads from worker threads; they change only between steps.</summary>
-internal sealed class ColliderShape : TransformedShape
+/// <summary>A collider's shape: the simulation's shape (<see cref="Native"/>, placed in its body's frame) and
+/// what the trigger searches and the broad-phase filter read. The flags are copies that the filter reads
+/// from worker threads; they change only between steps.</summary>
+internal sealed class ColliderShape
 {
-    public ColliderShape(Collider collider, RigidBodyShape shape, in JVector translation, in JMatrix rotation)
-        : base(shape, translation, rotation)
-    {
-        Collider = collider;
-    }
+    public ColliderShape(Collider collider) => Collider = collider;
 
     public Collider Collider { get; }
+
+    /// <summary>The simulation's shape: the collider's own box or sphere when it sits at its body's
+    /// centre unturned, otherwise that shape moved and turned into place.</summary>
+    public RigidBodyShape Native = null!;
+
+    public ulong ShapeId => Native.ShapeId;
+
+    /// <summary>Inertia and volume of a solid on a rigid body, at unit density about the body's centre.</summary>
+    public JSymmetricMatrix Inertia;
+    public float Volume;
 
     public int Layer;
     public bool IsTrigger;
@@ -43,4 +50,32 @@ internal sealed class ColliderShape : TransformedShape
     public ShapeGrid? Grid;
     public int CellX0, CellZ0, CellX1, CellZ1;
     public bool Wide;
+
+    /// <summary>The collider shape a simulation shape stands for, or null for one that is not ours.</summary>
+    public static ColliderShape? Of(object? proxy) => proxy switch
+    {
+        ColliderBoxShape box => box.Owner,
+        ColliderSphereShape sphere => sphere.Owner,
+        ColliderPlacedShape placed => placed.Owner,
+        _ => null,
+    };
+}
+
+/// <summary>A box collider's simulation shape at its body's centre, unturned.</summary>
+internal sealed class ColliderBoxShape(JVector size, ColliderShape owner) : BoxShape(size)
+{
+    public readonly ColliderShape Owner = owner;
+}
+
+/// <summary>A sphere collider's simulation shape at its body's centre.</summary>
+internal sealed class ColliderSphereShape(float radius, ColliderShape owner) : SphereShape(radius)
+{
+    public readonly ColliderShape Owner = owner;
+}
+
+/// <summary>A collider's simulation shape moved or turned away from its body's centre.</summary>
+internal sealed class ColliderPlacedShape(RigidBodyShape shape, in JVector translation, in JMatrix rotation, ColliderShape owner)
+    : TransformedShape(shape, translation, rotation)
+{
+    public readonly ColliderShape Owner = owner;
 }

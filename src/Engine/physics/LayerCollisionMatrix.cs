@@ -15,6 +15,18 @@ public sealed class LayerCollisionMatrix
     /// <summary>Raised with the two layers whose pairing changed.</summary>
     internal event Action<int, int>? Changed;
 
+    /// <summary>Whether every pair of layers meets (nothing told otherwise).</summary>
+    internal bool EveryPairMeets
+    {
+        get
+        {
+            foreach (uint row in rows)
+                if (row != uint.MaxValue)
+                    return false;
+            return true;
+        }
+    }
+
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
     public bool Meets(int a, int b) => (rows[a & 31] & (1u << (b & 31))) != 0;
 

@@ -9,4 +9,5 @@ internal enum PhysicsHooks
     TriggerStay = 2,
     TriggerExit = 4,
     CollisionEnter = 8,
+    Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }

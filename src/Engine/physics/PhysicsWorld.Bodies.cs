@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
         {
             // Out of the simulation at once, so that queries before the next step miss it.
             if (c.shape.InSimulation)
-                body.Native.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                body.Native.RemoveShape(c.shape.Native, MassInertiaUpdateMode.Preserve);
             body.Shapes.Remove(c.shape);
             shapesById.Remove(c.shape.ShapeId);
             Unfile(c.shape);

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin, unit, rayPre, rayPost, out proxy, out normal, out lambda)
             : tree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
-        var nearest = found ? proxy as ColliderShape : null;
+        var nearest = found ? ColliderShape.Of(proxy) : null;
         if (nearest == null)
             lambda = maxDistance;
         if (rayHitsTriggers && RaycastTriggers(origin, unit, lambda, out var trigger, out var triggerNormal, out float triggerLambda))
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         {
             ref readonly var data = ref shape.Collider.body!.Native.Data;
             JVector from = origin, along = unit;
-            if (NarrowPhase.RayCast(shape, data.Orientation, data.Position, from, along, out float lambda, out var normal)
+            if (NarrowPhase.RayCast(shape.Native, data.Orientation, data.Position, from, along, out float lambda, out var normal)
                 && normal != JVector.Zero && lambda < nearestLambda)
             {
                 nearest = shape;
@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggers);
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape
+        ColliderShape.Of(proxy) is { } shape
         && (rayMask & (1 << shape.Layer)) != 0
         && (rayHitsTriggers || !shape.IsTrigger);
 

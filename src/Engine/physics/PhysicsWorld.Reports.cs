@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
         if (a.Radius < 0f && b.Radius < 0f)
-            return NarrowPhase.Overlap(a, b, a.BodyOrientation, b.BodyOrientation, a.BodyPosition, b.BodyPosition);
+            return NarrowPhase.Overlap(a.Native, b.Native, a.BodyOrientation, b.BodyOrientation, a.BodyPosition, b.BodyPosition);
         if (a.Radius >= 0f && b.Radius >= 0f)
         {
             float reach = a.Radius + b.Radius;
@@ -63,14 +63,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Sends this step's trigger reports (enters and stays in the order found, then exits), then new contacts.</summary>
     private void SendReports()
     {
-        entered.Clear();
-        stayed.Clear();
         exited.Clear();
-        foreach (var (key, pair) in currentPairs)
-            (previousPairs.ContainsKey(key) ? stayed : entered).Add(pair);
-        foreach (var (key, pair) in previousPairs)
-            if (!currentPairs.ContainsKey(key))
-                exited.Add(pair);
+        foreach (var entry in previousPairs.Values)
+            if (entry.Seen != searchNumber)
+                exited.Add(entry.Pair);
 
         foreach (var pair in entered)
             DeliverTrigger(pair, PhysicsHooks.TriggerEnter);
@@ -94,7 +90,7 @@ public sealed partial class PhysicsWorld
             var normalToB = e.Normal;
             var velocityA = e.VelocityA;
             var velocityB = e.VelocityB;
-            if (a.RigidBody != e.BodyA)
+            if (a.Native.RigidBody != e.BodyA)
             {
                 normalToB = -normalToB;
                 (velocityA, velocityB) = (velocityB, velocityA);
@@ -106,11 +102,16 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTrigger(in TriggerPair pair, PhysicsHooks kind)
     {
-        DeliverTo(pair.A.SceneObject, pair.B, null, kind);
-        if (pair.BodyA != null && pair.BodyA.SceneObject != pair.A.SceneObject)
+        var objectA = pair.A.SceneObject;
+        var objectB = pair.B.SceneObject;
+        // Most objects have no one listening (a box lying in a trigger): they are passed at once.
+        if (objectA.TriggerListeners > 0)
+            DeliverTo(objectA, pair.B, null, kind);
+        if (pair.BodyA != null && pair.BodyA.SceneObject != objectA && pair.BodyA.SceneObject.TriggerListeners > 0)
             DeliverTo(pair.BodyA.SceneObject, pair.B, null, kind);
-        DeliverTo(pair.B.SceneObject, pair.A, null, kind);
-        if (pair.BodyB != null && pair.BodyB.SceneObject != pair.B.SceneObject)
+        if (objectB.TriggerListeners > 0)
+            DeliverTo(objectB, pair.A, null, kind);
+        if (pair.BodyB != null && pair.BodyB.SceneObject != objectB && pair.BodyB.SceneObject.TriggerListeners > 0)
             DeliverTo(pair.BodyB.SceneObject, pair.A, null, kind);
     }
 
@@ -130,7 +131,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live || !c.started || (c.PhysicsHooks & kind) == 0)
+            if ((c.PhysicsHooks & kind) == 0 || !c.live || !c.started)
                 continue;
             try
             {

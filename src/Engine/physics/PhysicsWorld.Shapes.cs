@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
     private static Vector3 ShapeCentre(Collider c) =>
         c.placedPosition + Vector3.Transform(c.Center * c.placedScale, c.placedRotation);
 
-    private readonly List<ColliderShape> solidShapes = new();
+    private readonly List<RigidBodyShape> solidShapes = new();
 
     private void Rebuild(PhysicsBody body)
     {
@@ -35,7 +36,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in body.Shapes)
         {
             if (s.InSimulation)
-                body.Native.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                body.Native.RemoveShape(s.Native, MassInertiaUpdateMode.Preserve);
             shapesById.Remove(s.ShapeId);
             Unfile(s);
         }
@@ -66,8 +67,7 @@ public sealed partial class PhysicsWorld
         {
             var offset = ShapeCentre(c) - com;
             c.Measure(c.placedScale, out var halfExtents, out float radius);
-            var rotation = JMatrix.CreateFromQuaternion(c.placedRotation);
-            var shape = new ColliderShape(c, c.CreateShape(c.placedScale), (JVector)offset, rotation)
+            var shape = new ColliderShape(c)
             {
                 Layer = c.SceneObject.Layer,
                 IsTrigger = c.IsTrigger,
@@ -79,6 +79,13 @@ public sealed partial class PhysicsWorld
                 HalfExtents = halfExtents,
                 Radius = radius,
             };
+            // The plain shape where it sits at the centre unturned: the solver's every test of it
+            // then skips the placing.
+            shape.Native = offset == Vector3.Zero && c.placedRotation == Quaternion.Identity
+                ? c.CreateShape(c.placedScale, shape)
+                : new ColliderPlacedShape(c.CreateShape(c.placedScale, null), (JVector)offset, JMatrix.CreateFromQuaternion(c.placedRotation), shape);
+            if (!c.IsTrigger && !body.IsStatic)
+                MeasureInertia(shape);
             c.shape = shape;
             body.Shapes.Add(shape);
         }
@@ -89,7 +96,7 @@ public sealed partial class PhysicsWorld
             if (!s.IsTrigger)
             {
                 s.InSimulation = true;
-                solidShapes.Add(s);
+                solidShapes.Add(s.Native);
                 shapesById[s.ShapeId] = s;
             }
         if (solidShapes.Count > 0)
@@ -97,6 +104,35 @@ public sealed partial class PhysicsWorld
         solidShapes.Clear();
         if (!body.IsStatic)
             UpdateMass(body);
+    }
+
+    // A plain shape is measured as if placed, through these, so that its inertia comes out the same
+    // to the last bit however the shape is held (the placed shape's arithmetic rounds otherwise).
+    private readonly BoxShape measuringBox = new(1f);
+    private readonly SphereShape measuringSphere = new(1f);
+    private TransformedShape? placedMeasuringBox, placedMeasuringSphere;
+
+    private void MeasureInertia(ColliderShape shape)
+    {
+        TransformedShape measured;
+        switch (shape.Native)
+        {
+            case TransformedShape placed:
+                measured = placed;
+                break;
+            case BoxShape box:
+                measuringBox.Size = box.Size;
+                measured = placedMeasuringBox ??= new TransformedShape(measuringBox, JVector.Zero, JMatrix.Identity);
+                break;
+            case SphereShape sphere:
+                measuringSphere.Radius = sphere.Radius;
+                measured = placedMeasuringSphere ??= new TransformedShape(measuringSphere, JVector.Zero, JMatrix.Identity);
+                break;
+            default:
+                shape.Native.CalculateMassInertia(out shape.Inertia, out _, out shape.Volume);
+                return;
+        }
+        measured.CalculateMassInertia(out shape.Inertia, out _, out shape.Volume);
     }
 
     /// <summary>Sets the body's mass, with the inertia of its solid shapes at an even density.</summary>
@@ -109,9 +145,8 @@ public sealed partial class PhysicsWorld
         {
             if (s.IsTrigger)
                 continue;
-            s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
-            inertia += shapeInertia;
-            volume += shapeVolume;
+            inertia += s.Inertia;
+            volume += s.Volume;
         }
         inertia = volume > 0f ? inertia * (mass / volume) : JSymmetricMatrix.Identity * mass;
         body.Native.SetMassInertia(inertia, mass, false);

@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         if (shape.InSimulation)
         {
             // The simulation keeps a solid's box up to date at every step.
-            var box = shape.WorldBoundingBox;
+            var box = shape.Native.WorldBoundingBox;
             shape.BoxMin = box.Min;
             shape.BoxMax = box.Max;
             return;

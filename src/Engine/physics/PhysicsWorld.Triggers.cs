@@ -1,16 +1,27 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Mossgrove.Engine;
 
-// Finding this step's trigger overlaps. Only what moved is searched: a trigger that is awake or
-// moved looks for everything it meets; a body that is awake or moved looks for the still triggers
-// it meets; an overlap of two still sides is the one of the last step, checked again but not searched for.
+// Finding this step's trigger overlaps. Only what moved is searched: a trigger that moved looks for
+// everything it meets; a body that moved looks for the still triggers it meets; an overlap of two
+// still sides is the one of the last step, checked again but not searched for. Awake bodies the step
+// left where they were are still too, so the work follows what moved, not what is awake.
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<long, TriggerPair> previousPairs = new();
-    private Dictionary<long, TriggerPair> currentPairs = new();
+    private Dictionary<long, PairEntry> previousPairs = new();
+    private Dictionary<long, PairEntry> currentPairs = new();
     private readonly List<FoundPair> found = new();
     private readonly List<PhysicsBody> touched = new();
     private bool searchEveryTrigger = true;
     private int searchNumber;
+
+    /// <summary>An overlap kept from one step to the next; <see cref="Seen"/> is the search that found it again.</summary>
+    private struct PairEntry
+    {
+        public TriggerPair Pair;
+        public int Seen;
+    }
 
     /// <summary>An overlap found this step; <see cref="Order"/> is its reporting trigger's place, <see cref="Sequence"/> when it was found.</summary>
     private readonly record struct FoundPair(int Order, int Sequence, long Key, TriggerPair Pair);
@@ -27,10 +38,10 @@ public sealed partial class PhysicsWorld
         touched.Add(body);
     }
 
-    /// <summary>Static or asleep, and not changed since the last step: its overlaps are those of the last step.
-    /// (The simulation may count a static body as awake; it never moves by itself.)</summary>
+    /// <summary>Not moved or changed since the last step (its pose, shapes and layers are those the last
+    /// search saw): its overlaps with other still sides are those of the last step.</summary>
     private bool IsStill(PhysicsBody? body) =>
-        !searchEveryTrigger && body != null && !body.Touched && (body.IsStatic || !body.Native.IsActive);
+        !searchEveryTrigger && body != null && !body.Touched;
 
     /// <summary>Finds every trigger overlap of this step, in trigger order.</summary>
     private void FindTriggerPairs()
@@ -38,6 +49,8 @@ public sealed partial class PhysicsWorld
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
         found.Clear();
+        entered.Clear();
+        stayed.Clear();
         searchNumber++;
         FileTouchedShapes();
         int still = 0;
@@ -54,9 +67,6 @@ public sealed partial class PhysicsWorld
         if (still > 0)
         {
             CarryOverStillPairs();
-            foreach (var native in world.RigidBodies.Active)
-                if (native.Tag is PhysicsBody { IsStatic: false } body)
-                    CollectStillTriggersMet(body);
             foreach (var body in touched)
                 if (body.Index >= 0)
                     CollectStillTriggersMet(body);
@@ -64,8 +74,22 @@ public sealed partial class PhysicsWorld
         // Searches in trigger order find their pairs in order; only carried and met pairs can come late.
         if (still > 0 && !InOrder(found))
             found.Sort(TriggerOrder);
+        // Each pair is told as it is kept: found in the last step it stays, otherwise it enters.
         foreach (var f in found)
-            currentPairs.TryAdd(f.Key, f.Pair);
+        {
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(currentPairs, f.Key, out bool twice);
+            if (twice)
+                continue;
+            entry.Pair = f.Pair;
+            ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(previousPairs, f.Key);
+            if (Unsafe.IsNullRef(ref before))
+            {
+                entered.Add(f.Pair);
+                continue;
+            }
+            before.Seen = searchNumber;
+            stayed.Add(f.Pair);
+        }
         found.Clear();
         gridHits.Clear();
         foreach (var body in touched)
@@ -126,8 +150,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Keeps the overlaps of the last step whose two sides stayed still, if they still hold.</summary>
     private void CarryOverStillPairs()
     {
-        foreach (var pair in previousPairs.Values)
+        foreach (var entry in previousPairs.Values)
         {
+            var pair = entry.Pair;
             if (pair.A.world != this || pair.B.world != this || pair.A.shape == null || pair.B.shape == null)
                 continue;
             if (IsStill(pair.A.body) && IsStill(pair.B.body) && pair.A.IsTrigger)

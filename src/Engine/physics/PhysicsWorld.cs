@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public const int Substeps = 2;
 
     private readonly JWorld world;
+    private readonly ColliderPairFilter pairFilter;
     private bool disposed;
 
     internal PhysicsWorld()
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         CollisionMatrix = new LayerCollisionMatrix();
         CollisionMatrix.Changed += LayersChanged;
-        world.BroadPhaseFilter = new ColliderPairFilter(CollisionMatrix);
+        pairFilter = new ColliderPairFilter(CollisionMatrix);
         world.IslandDeactivated += OnIslandDeactivated;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
@@ -123,6 +124,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void LayersChanged(int a, int b)
     {
         searchEveryTrigger = true;
+        UseFilterIfNeeded();
         // Contacts already made between these layers would otherwise persist until the bodies part.
         foreach (var body in bodies)
             foreach (var shape in body.Shapes)
@@ -132,6 +134,11 @@ public sealed partial class PhysicsWorld : EngineSystem
                     break;
                 }
     }
+
+    /// <summary>The simulation asks the filter about every pair of touching boxes at every step: while
+    /// all layers meet it would pass them all (triggers never enter the simulation), so it is left out.</summary>
+    private void UseFilterIfNeeded() =>
+        world.BroadPhaseFilter = CollisionMatrix.EveryPairMeets ? null : pairFilter;
 
     public override void Dispose()
     {

@@ -24,6 +24,13 @@ internal sealed class ShapeGrid
     // Cell numbers stay well inside an int, whatever the coordinates.
     private const float FarthestCell = 1 << 28;
 
+    // The cells near the origin, where a stage lies, are held in an array looked up by their numbers
+    // (made at the first shape); those farther out in a dictionary. A search looks up every cell its box
+    // covers, in every grid of its layers: the array spares it the hashing.
+    private const int Near = 64;
+    private const int NearSide = 2 * Near;
+    private List<ColliderShape>?[]? near;
+    private int nearCount;
     private readonly Dictionary<long, List<ColliderShape>> cells = new();
     private readonly List<ColliderShape> wide = new();
     // Cells a shape left empty are taken out and kept here for the next new cell, so a body that
@@ -33,7 +40,7 @@ internal sealed class ShapeGrid
     public int Count { get; private set; }
 
     /// <summary>Cells that hold a shape now.</summary>
-    public int CellCount => cells.Count;
+    public int CellCount => cells.Count + nearCount;
 
     /// <summary>Files <paramref name="shape"/> under its box (<see cref="ColliderShape.BoxMin"/>, <see cref="ColliderShape.BoxMax"/>).</summary>
     public void Add(ColliderShape shape)
@@ -66,15 +73,21 @@ internal sealed class ShapeGrid
         for (int x = shape.CellX0; x <= shape.CellX1; x++)
             for (int z = shape.CellZ0; z <= shape.CellZ1; z++)
             {
-                long key = KeyOf(x, z);
-                if (!cells.TryGetValue(key, out var cell))
+                if (CellAt(x, z, create: false) is not { } cell)
                     continue;
                 SwapRemove(cell, shape);
-                if (cell.Count == 0)
+                if (cell.Count > 0)
+                    continue;
+                if (NearIndex(x, z) is int i and >= 0)
                 {
-                    cells.Remove(key);
-                    spare.Push(cell);
+                    near![i] = null;
+                    nearCount--;
                 }
+                else
+                {
+                    cells.Remove(KeyOf(x, z));
+                }
+                spare.Push(cell);
             }
     }
 
@@ -98,18 +111,17 @@ internal sealed class ShapeGrid
         for (int i = 0; i < wide.Count; i++)
             if (Meets(wide[i], min, max))
                 into.Add(wide[i]);
-        if (cells.Count == 0)
+        if (CellCount == 0)
             return;
         if (!CellsOf(min, max, out int x0, out int z0, out int x1, out int z1))
         {
             // A search wider than the cells allow looks at every shape, each in its first cell.
             foreach (var (key, cell) in cells)
-                for (int i = 0; i < cell.Count; i++)
-                {
-                    var shape = cell[i];
-                    if (key == KeyOf(shape.CellX0, shape.CellZ0) && Meets(shape, min, max))
-                        into.Add(shape);
-                }
+                QueryFirstCell(cell, GroundCell.X(key), GroundCell.Z(key), min, max, into);
+            if (nearCount > 0)
+                for (int i = 0; i < near!.Length; i++)
+                    if (near[i] is { } cell)
+                        QueryFirstCell(cell, i / NearSide - Near, i % NearSide - Near, min, max, into);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -129,6 +141,16 @@ internal sealed class ShapeGrid
             }
     }
 
+    private static void QueryFirstCell(List<ColliderShape> cell, int x, int z, Vector3 min, Vector3 max, List<ColliderShape> into)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            var shape = cell[i];
+            if (x == shape.CellX0 && z == shape.CellZ0 && Meets(shape, min, max))
+                into.Add(shape);
+        }
+    }
+
     private static bool Meets(ColliderShape shape, Vector3 min, Vector3 max)
     {
         var bMin = shape.BoxMin;
@@ -138,10 +160,27 @@ internal sealed class ShapeGrid
 
     private static long KeyOf(int x, int z) => GroundCell.Key(x, z);
 
+    /// <summary>The cell's place in the array of near cells, or -1 for one farther out.</summary>
+    private static int NearIndex(int x, int z) =>
+        (uint)(x + Near) < NearSide && (uint)(z + Near) < NearSide ? (x + Near) * NearSide + z + Near : -1;
+
     private List<ColliderShape>? CellAt(int x, int z, bool create)
     {
+        int i = NearIndex(x, z);
+        List<ColliderShape>? cell;
+        if (i >= 0)
+        {
+            cell = near?[i];
+            if (cell != null || !create)
+                return cell;
+            near ??= new List<ColliderShape>?[NearSide * NearSide];
+            cell = spare.Count > 0 ? spare.Pop() : new List<ColliderShape>(4);
+            near[i] = cell;
+            nearCount++;
+            return cell;
+        }
         long key = KeyOf(x, z);
-        if (cells.TryGetValue(key, out var cell))
+        if (cells.TryGetValue(key, out cell))
             return cell;
         if (!create)
             return null;

@@ -28,7 +28,8 @@ public sealed class SphereCollider : Collider
     private float Scaled(Vector3 absScale) =>
         MathF.Max(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), MinimumExtent);
 
-    internal override RigidBodyShape CreateShape(Vector3 absScale) => new SphereShape(Scaled(absScale));
+    internal override RigidBodyShape CreateShape(Vector3 absScale, ColliderShape? owner) =>
+        owner == null ? new SphereShape(Scaled(absScale)) : new ColliderSphereShape(Scaled(absScale), owner);
 
     internal override void Measure(Vector3 absScale, out Vector3 halfExtents, out float radius)
     {

@@ -105,6 +105,11 @@ internal sealed class RenderGrid
     }
 
     private readonly Dictionary<long, Cell> byKey = new();
+    // Animators whose renderers are parked: filed at an old place and left out of culling, because no
+    // view came within the reach their look never leaves; they are filed again when one does.
+    private readonly List<Animator> parkedGroups = new();
+    private List<Frustum>? views;
+    private int viewsStamp;
     private readonly Dictionary<long, Block> blocksByKey = new();
     private readonly List<Renderer> moved = new();
 
@@ -123,9 +128,60 @@ internal sealed class RenderGrid
 
     public void Remove(Renderer r)
     {
+        if (r.gridParked)
+        {
+            r.lookGroup!.parkedLooks!.Remove(r);
+            r.gridParked = false;
+        }
         Unfile(r);
         r.gridMoved = false;
         moved.Remove(r);
+    }
+
+    /// <summary>The cameras' views of this frame, which the reach of a look is tested against.</summary>
+    public void SetViews(List<Frustum> frameViews)
+    {
+        views = frameViews;
+        viewsStamp++;
+    }
+
+    /// <summary>Whether a view of this frame comes within <paramref name="a"/>'s reach (any camera, whatever its mask); tested once a frame.</summary>
+    public bool InReachOfAView(Animator a)
+    {
+        if (a.reachTestStamp == viewsStamp)
+            return a.reachTestNear;
+        bool near = false;
+        if (views != null)
+        {
+            var reach = new Bounds(a.Transform.Position, new Vector3(a.OffscreenReach * 2f));
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(views);
+            for (int v = 0; v < span.Length && !near; v++)
+                near = span[v].Intersects(reach);
+        }
+        a.reachTestStamp = viewsStamp;
+        a.reachTestNear = near;
+        return near;
+    }
+
+    /// <summary>The nearest animator at or above the renderer with a reach: its look stays within that reach.</summary>
+    public static Animator? LookGroupOf(Renderer r)
+    {
+        for (var t = r.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Animator>() is { OffscreenReach: > 0f } a)
+                return a;
+        return null;
+    }
+
+    /// <summary>The renderer was moved under another parent: its reach is looked up again, and a parked one filed.</summary>
+    public void Regroup(Renderer r)
+    {
+        if (r.gridParked)
+        {
+            r.lookGroup!.parkedLooks!.Remove(r);
+            r.gridParked = false;
+            moved.Add(r);
+        }
+        r.lookGroup = LookGroupOf(r);
     }
 
     /// <summary>The renderer's bounds may have changed: it is filed again before the next cull.</summary>
@@ -137,17 +193,61 @@ internal sealed class RenderGrid
         moved.Add(r);
     }
 
-    /// <summary>Files every renderer that moved since the last call.</summary>
+    /// <summary>
+    /// Files every renderer that moved since the last call, but parks those whose look no view of
+    /// this frame comes within reach of (<see cref="SetViews"/>): they are left out of culling, which
+    /// could not see them, and further moves cost nothing until a view comes within reach.
+    /// </summary>
     public void Refresh()
     {
+        for (int i = parkedGroups.Count - 1; i >= 0; i--)
+        {
+            var g = parkedGroups[i];
+            if (!g.IsDestroyed && g.OffscreenReach > 0f && !InReachOfAView(g))
+                continue;
+            parkedGroups[i] = parkedGroups[^1];
+            parkedGroups.RemoveAt(parkedGroups.Count - 1);
+            g.inParkedGroups = false;
+            var parked = g.parkedLooks!;
+            for (int k = 0; k < parked.Count; k++)
+            {
+                var r = parked[k];
+                r.gridParked = false;
+                r.gridMoved = false;
+                Refile(r);
+            }
+            parked.Clear();
+        }
         foreach (var r in moved)
         {
             if (!r.gridMoved)
                 continue;
+            if (r.lookGroup is { } g && CanPark(r, g))
+            {
+                Park(r, g);
+                continue;
+            }
             r.gridMoved = false;
             Refile(r);
         }
         moved.Clear();
+    }
+
+    private bool CanPark(Renderer r, Animator g) =>
+        !g.IsDestroyed && g.OffscreenReach > 0f && (r.gridCell != null || r.gridWide) && r.Transform.IsChildOf(g.Transform) && !InReachOfAView(g);
+
+    /// <summary>Leaves the filed renderer where it is, out of culling, still marked moved (so its moves are not listed).</summary>
+    private void Park(Renderer r, Animator g)
+    {
+        ref var entries = ref r.gridWide ? ref Wide : ref r.gridCell!.Renderers;
+        entries.Items[r.gridSlot].HasContent = false;
+        r.gridParked = true;
+        (g.parkedLooks ??= new()).Add(r);
+        if (!g.inParkedGroups)
+        {
+            g.inParkedGroups = true;
+            parkedGroups.Add(g);
+        }
     }
 
     /// <summary>Most moves (an animated part, a turning body) stay in their cell: that cell only grows.</summary>
@@ -200,6 +300,19 @@ internal sealed class RenderGrid
         cell.Grow(bounds);
         r.gridCell = cell;
         cell.Renderers.Add(r, bounds);
+    }
+
+    /// <summary>
+    /// Shrinks every cell's entries to what it holds now. A cell never gives back the room it grew
+    /// while crowded, so over many scenes every cell something crowded once would keep its most;
+    /// called between scenes, when the old one's renderers are gone, not during play.
+    /// </summary>
+    public void Trim()
+    {
+        foreach (var block in Blocks)
+            for (int c = 0; c < block.Cells.Count; c++)
+                block.Boxes[c].Entries.Trim();
+        Wide.Trim();
     }
 
     /// <summary>The renderer took another place in the renderer list: its filing says so too.</summary>
@@ -271,6 +384,9 @@ internal sealed class RenderGrid
         int waiting = 0;
         foreach (var r in world.Renderers)
         {
+            if (r.gridParked)
+                Check(r.gridMoved && !moved.Contains(r) && r.lookGroup is { inParkedGroups: true, parkedLooks: { } parked } && parked.Contains(r)
+                    && parkedGroups.Contains(r.lookGroup) && (r.gridCell != null || r.gridWide), "a parked renderer is not kept by its look's animator");
             if (r.gridCell == null && !r.gridWide)
                 Check(r.gridMoved && moved.Contains(r), "a live renderer is neither filed nor waiting to be");
             if (r.gridMoved)
@@ -286,6 +402,8 @@ internal sealed class RenderGrid
         Check(r!.worldIndex >= 0 && world.Renderers[r.worldIndex] == r && e.WorldIndex == r.worldIndex, "a filed renderer's place in the list is wrong");
         if (!r.gridMoved)
             Check(e.Box.Min == r.Bounds.Min && e.Box.Max == r.Bounds.Max && e.HasContent == r.HasContent, "a renderer that did not move is filed with other bounds");
+        if (r.gridParked)
+            Check(!e.HasContent, "a parked renderer is still culled");
     }
 
     private static bool Within(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>

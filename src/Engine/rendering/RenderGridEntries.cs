@@ -23,7 +23,9 @@ internal struct RenderGridEntries
     public RenderGridEntry[] Items;
     public int Count;
 
-    public static RenderGridEntries Make() => new() { Items = new RenderGridEntry[8] };
+    private const int FirstSize = 8;
+
+    public static RenderGridEntries Make() => new() { Items = new RenderGridEntry[FirstSize] };
 
     public void Add(Renderer r, in Bounds box)
     {
@@ -40,6 +42,16 @@ internal struct RenderGridEntries
         e.Box = box;
         e.WorldIndex = r.worldIndex;
         e.HasContent = r.HasContent;
+    }
+
+    /// <summary>Gives back room grown for entries no longer held (kept to a power of two from the first size).</summary>
+    public void Trim()
+    {
+        int size = FirstSize;
+        while (size < Count)
+            size *= 2;
+        if (size < Items.Length)
+            Array.Resize(ref Items, size);
     }
 
     public void RemoveAt(int slot)

@@ -67,6 +67,8 @@ public sealed class RenderSystem : EngineSystem
             frustums.Add(view.View.Frustum);
         }
 
+        world.Grid.SetViews(frustums);
+        PoseLooksInReach(world);
         Cull(world);
         SetLight(world);
         frame.ShadowPlaneHeight = ShadowPlaneHeight;
@@ -79,6 +81,27 @@ public sealed class RenderSystem : EngineSystem
             Canvas.CollectDrawList(Engine, frame.Interface);
             Backend.Render(frame);
         }
+    }
+
+    /// <summary>
+    /// Poses the owed looks that a view comes within reach of (any camera, whatever its mask, so
+    /// that no part a camera would see is left unposed); the others stay as they were, unseen.
+    /// </summary>
+    private void PoseLooksInReach(RenderWorld world)
+    {
+        var owed = world.OwedLooks;
+        for (int i = 0; i < owed.Count; i++)
+        {
+            var animator = owed[i];
+            animator.lookOwed = false;
+            if (animator.IsDestroyed || !animator.IsActiveAndEnabled)
+                continue;
+            if (!world.Grid.InReachOfAView(animator))
+                continue;
+            try { animator.PoseOwedLook(); }
+            catch (Exception e) { Engine.ReportError(e, animator); }
+        }
+        owed.Clear();
     }
 
     /// <summary>

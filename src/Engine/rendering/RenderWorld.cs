@@ -28,6 +28,9 @@ internal sealed class RenderWorld
     /// <summary>Each of <see cref="Renderers"/> that is a mesh renderer, at the same place (else null): read without visiting the objects.</summary>
     public MeshRenderer?[] Meshes = new MeshRenderer?[64];
 
+    /// <summary>Animators that left this frame's look to the drawing phase (<see cref="Animator.OffscreenReach"/>).</summary>
+    public readonly List<Animator> OwedLooks = new();
+
     /// <summary>Live lights in creation order.</summary>
     public readonly List<Light> Lights = new();
 
@@ -99,6 +102,7 @@ internal sealed class RenderWorld
             Array.Resize(ref Meshes, Meshes.Length * 2);
         Meshes[i] = r as MeshRenderer;
         SetVisible(i, r.IsVisible);
+        r.lookGroup = RenderGrid.LookGroupOf(r);
         Grid.Add(r);
     }
 

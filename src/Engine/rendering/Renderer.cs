@@ -65,6 +65,10 @@ public abstract class Renderer : Component, ITransformListener
     internal bool gridWide;
     internal int gridSlot = -1;
     internal bool gridMoved;
+    // The animator with a reach that this renderer's look lies within, and whether the grid left it
+    // unfiled while no view came within that reach.
+    internal Animator? lookGroup;
+    internal bool gridParked;
     private RenderWorld? renderWorld;
 
     /// <summary>The render world this renderer is live in, or null.</summary>
@@ -78,6 +82,12 @@ public abstract class Renderer : Component, ITransformListener
     }
 
     void ITransformListener.TransformChanged() => BoundsChanged();
+
+    void ITransformListener.ParentChanged()
+    {
+        if (worldIndex >= 0)
+            renderWorld?.Grid.Regroup(this);
+    }
 
     /// <summary>The bounds may have changed: culling files the renderer again.</summary>
     protected void BoundsChanged()

@@ -92,6 +92,7 @@ public sealed class SceneLoader
             foreach (var root in old.Roots.ToArray())
                 engine.DestroyNow(root);
             old.IsLoaded = false;
+            engine.RenderWorld.Grid.Trim();
         }
         var scene = new Scene(name);
         active = scene;

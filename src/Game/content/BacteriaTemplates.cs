@@ -25,6 +25,9 @@ public static class BacteriaTemplates
     public const float BlobDefence = 1f;
     public const float BugDefence = 2f;
 
+    /// <summary>How far a bacterium's look (stretched, hopping, with its "!") ever reaches from its root, in world units along each axis.</summary>
+    public const float LookReach = 2.5f;
+
     private const float BlobRadius = 0.42f;
     private const float BugRadius = 0.38f;
 
@@ -111,7 +114,10 @@ public static class BacteriaTemplates
         var shadow = root.AddComponent<MeshRenderer>();
         shadow.Mesh = FlatModel.Shadow;
         shadow.SharedMaterial = FlatModel.Paint("#4E7F43");
-        root.AddComponent<Animator>().Controller = controller;
+        // Only "Model" is animated and nothing but the look depends on it: off screen it need not be posed.
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.OffscreenReach = LookReach;
         var behaviour = root.AddComponent<T>();
         behaviour.moveSpeed = speed;
         behaviour.score = 1;

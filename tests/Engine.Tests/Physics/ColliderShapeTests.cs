@@ -150,4 +150,51 @@ public sealed class ColliderShapeTests : PhysicsTestBase
         Assert.Equal("Part", after.Collider.Name);
         Assert.False(World.Raycast(new Vector3(2f, 10f, 0f), -Vector3.UnitY, out _));
     }
+    // A collider at its body's centre is simulated as its own shape, one moved off it as a placed one:
+    // changes at run time move it between the two, and rays, contacts and triggers follow.
+    [Theory]
+    [InlineData(0f, 0f, 2f)]
+    [InlineData(1f, 0f, 2f)]
+    [InlineData(0f, 45f, 2f)]
+    [InlineData(1f, 45f, 1f)]
+    public void A_rigid_body_collider_follows_its_centre_turn_and_scale_changed_at_run_time(float centreX, float turnDegrees, float scale)
+    {
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        body.IsKinematic = true;
+        var box = body.GetComponent<BoxCollider>()!;
+        var log = new List<string>();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
+        // A small sensor where the box's centre goes, above the ray's line: only a box placed right meets it.
+        var sensor = Sphere("Sensor", new Vector3(0f, 3f, 0f) + Vector3.Transform(new Vector3(centreX * scale, 0f, 0f), turn), 0.2f, trigger: true);
+        PhysicsRecorder.On(sensor.SceneObject, log);
+        StepPhysics();
+        Assert.Equal(-0.5f, SurfaceFromLeft(), 1e-3f);
+        Assert.Empty(log);
+
+        box.Center = new Vector3(centreX, 0f, 0f);
+        body.Transform.Rotation = turn;
+        body.Transform.LocalScale = new Vector3(scale, 1f, 1f);
+        StepPhysics();
+        // The centre turns with the body; a ray along x through it meets the turned, scaled box at the
+        // nearer of its two faces.
+        var centre = Vector3.Transform(new Vector3(centreX * scale, 0f, 0f), turn);
+        float angle = turnDegrees * MathF.PI / 180f;
+        float reach = angle == 0f ? 0.5f * scale : MathF.Min(0.5f * scale / MathF.Cos(angle), 0.5f / MathF.Sin(angle));
+        Assert.True(Physics.Raycast(new Vector3(-10f, 0f, centre.Z), Vector3.UnitX, out var hit));
+        Assert.Equal(centre.X - reach, hit.Point.X, 1e-3f);
+        Assert.Empty(log);
+
+        // Lifted to the sensor's height, it is reported by it; back at the centre unturned it parts.
+        body.Transform.Position = new Vector3(0f, 3f, 0f);
+        StepPhysics();
+        Assert.Equal(["Sensor:Enter:Body"], log);
+        log.Clear();
+        box.Center = Vector3.Zero;
+        body.Transform.Rotation = Quaternion.Identity;
+        body.Transform.LocalScale = Vector3.One;
+        body.Transform.Position = Vector3.Zero;
+        StepPhysics();
+        Assert.Equal(["Sensor:Exit:Body"], log);
+        Assert.Equal(-0.5f, SurfaceFromLeft(), 1e-3f);
+    }
 }

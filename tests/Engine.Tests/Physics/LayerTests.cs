@@ -137,4 +137,23 @@ public sealed class LayerTests : PhysicsTestBase
         StepPhysics(30);
         Assert.True(box.Transform.Position.Y < -0.5f);
     }
+    [Fact]
+    public void Layers_made_to_meet_again_collide_again_and_made_not_to_meet_pass_again()
+    {
+        Floor();
+        RigidBody Drop(string name)
+        {
+            var box = Box(name, new Vector3(0f, 1f, 0f));
+            box.SceneObject.Layer = Ghost;
+            StepPhysics(60);
+            return box;
+        }
+
+        World.IgnoreLayerCollision(Layers.Default, Ghost);
+        Assert.True(Drop("First").Transform.Position.Y < -2f);
+        World.CollisionMatrix.Reset();
+        Assert.InRange(Drop("Second").Transform.Position.Y, 0.45f, 0.51f);
+        World.IgnoreLayerCollision(Ghost, Layers.Default);
+        Assert.True(Drop("Third").Transform.Position.Y < -2f);
+    }
 }

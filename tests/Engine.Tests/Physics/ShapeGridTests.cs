@@ -31,4 +31,35 @@ public sealed class ShapeGridTests : PhysicsTestBase
         StepPhysics();
         Assert.Equal(0, World.GridCellCount);
     }
+    // Cells near the origin and far out are held apart; a search over both, or across where they
+    // meet, finds each shape once, whether it looks cell by cell or (too wide for that) at every shape.
+    [Theory]
+    [InlineData(2f, 256f, new[] { "Across", "EdgeFar", "EdgeNear" })]
+    [InlineData(600f, 0f, new[] { "Across", "EdgeFar", "EdgeNear", "Far", "Near" })]
+    public void A_search_finds_each_shape_once_near_the_origin_far_out_and_across_the_two(float radius, float x, string[] expected)
+    {
+        var log = new List<string>();
+        SceneObject Solid(string name, Vector3 position, float size)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = position;
+            var body = obj.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            obj.AddComponent<BoxCollider>().Size = new Vector3(size);
+            return obj;
+        }
+        Solid("Near", new Vector3(10f, 0f, 10f), 1f);
+        Solid("Far", new Vector3(-400f, 0f, 300f), 1f);
+        Solid("Across", new Vector3(256f, 0f, 1f), 6f);
+        Solid("EdgeNear", new Vector3(255f, 0f, -1f), 0.5f);
+        Solid("EdgeFar", new Vector3(257f, 0f, -1f), 0.5f);
+        var zone = Sphere("Zone", new Vector3(x, 0f, 0f), radius, trigger: true);
+        PhysicsRecorder.On(zone.SceneObject, log);
+
+        StepPhysics();
+        Assert.Equal(expected.Select(name => "Zone:Enter:" + name), log.Order());
+        log.Clear();
+        StepPhysics();
+        Assert.Equal(expected.Select(name => "Zone:Stay:" + name), log.Order());
+    }
 }

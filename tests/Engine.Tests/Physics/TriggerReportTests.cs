@@ -285,4 +285,65 @@ public sealed class TriggerReportTests : PhysicsTestBase
         StepPhysics(30);
         Assert.True(resting.Transform.Position.X < -0.2f, $"pushed out, at {resting.Transform.Position}");
     }
+    [Fact]
+    public void Listeners_added_switched_or_destroyed_during_an_overlap_hear_exactly_while_they_live()
+    {
+        var zone = Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var visitor = Box("Visitor", Vector3.Zero, new Vector3(0.5f), gravity: false);
+        StepPhysics();
+        Assert.Empty(log);
+
+        var onZone = PhysicsRecorder.On(zone.SceneObject, log);
+        StepPhysics();
+        Assert.Equal(["Zone:Stay:Visitor"], log);
+
+        log.Clear();
+        onZone.Enabled = false;
+        var onVisitor = PhysicsRecorder.On(visitor.SceneObject, log);
+        StepPhysics();
+        Assert.Equal(["Visitor:Stay:Zone"], log);
+
+        // A destroyed listener goes at the end of its frame: it hears that frame's step, then no more.
+        log.Clear();
+        onZone.Enabled = true;
+        Component.Destroy(onVisitor);
+        StepPhysics();
+        Assert.Equal(["Zone:Stay:Visitor", "Visitor:Stay:Zone"], log);
+        log.Clear();
+        StepPhysics();
+        Assert.Equal(["Zone:Stay:Visitor"], log);
+
+        log.Clear();
+        Component.Destroy(onZone);
+        StepPhysics();
+        log.Clear();
+        visitor.Transform.Position = new Vector3(5f, 0f, 0f);
+        PhysicsRecorder.On(visitor.SceneObject, log);
+        StepPhysics();
+        Assert.Equal(["Visitor:Exit:Zone"], log);
+    }
+
+    [Fact]
+    public void An_awake_body_left_where_it_was_keeps_its_overlap_until_it_moves_out()
+    {
+        var zone = Zone(onRigidBody: true);
+        var body = Box("Idle", new Vector3(3f, 0f, 0f), new Vector3(0.5f), gravity: false);
+        StepPhysics(2);
+        Assert.Empty(log);
+
+        zone.AttachedRigidBody!.MovePosition(new Vector3(3f, 0f, 0.5f));
+        StepPhysics();
+        Assert.Equal(["Zone:Enter:Idle"], log);
+
+        // Neither side moves: the overlap is the last step's, told as a stay while the box is awake.
+        log.Clear();
+        StepPhysics(2);
+        Assert.False(body.IsSleeping);
+        Assert.Equal(["Zone:Stay:Idle", "Zone:Stay:Idle"], log);
+
+        log.Clear();
+        body.Velocity = new Vector3(0f, 0f, -50f);
+        StepPhysics(3);
+        Assert.Equal(["Zone:Exit:Idle"], log);
+    }
 }

@@ -80,14 +80,4 @@ public class RenderBookkeepingTests : RenderTestBase
     }
 
     private static Vector3 Spot(Random random) => new(random.Next(-40, 40) + 0.25f, random.Next(-2, 3), random.Next(-40, 40) + 0.25f);
-
-    private static void AssertSeenAsByATestOfEach(Camera camera, List<MeshRenderer> live)
-    {
-        var frustum = camera.View.Frustum;
-        foreach (var r in live)
-        {
-            bool shown = r.IsActiveAndEnabled && r.Mesh != null && frustum.Intersects(r.Bounds);
-            Assert.True(shown == r.IsVisible, $"{r.SceneObject.Name} at {r.Transform.Position}: seen {r.IsVisible}, in view {shown}");
-        }
-    }
 }

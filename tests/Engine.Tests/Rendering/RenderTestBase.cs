@@ -36,6 +36,17 @@ public abstract class RenderTestBase : EngineTestBase
         return r;
     }
 
+    /// <summary>Each renderer is visible exactly when a test of it alone against the camera's view says so.</summary>
+    protected static void AssertSeenAsByATestOfEach(Camera camera, List<MeshRenderer> live)
+    {
+        var frustum = camera.View.Frustum;
+        foreach (var r in live)
+        {
+            bool shown = r.IsActiveAndEnabled && r.Mesh != null && frustum.Intersects(r.Bounds);
+            Assert.True(shown == r.IsVisible, $"{r.SceneObject.Name} at {r.Transform.Position}: seen {r.IsVisible}, in view {shown}");
+        }
+    }
+
     protected static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
     {
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

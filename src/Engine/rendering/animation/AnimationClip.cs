@@ -84,10 +84,16 @@ public sealed class AnimationClip
     }
 
     /// <summary>Applies every track at <paramref name="time"/> seconds into the clip.</summary>
-    internal void Sample(Animator animator, float time)
+    internal void Sample(Animator animator, float time) => Sample(animator, time, looks: true, others: true);
+
+    /// <summary>Applies the tracks at <paramref name="time"/> that only change the look (<paramref name="looks"/>), the others, or both.</summary>
+    internal void Sample(Animator animator, float time, bool looks, bool others)
     {
-        foreach (var t in tracks)
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var t = tracks[i];
+            if (!(t.IsLook ? looks : others))
+                continue;
             var target = animator.Bound(t);
             if (target != null)
                 t.Apply(target, time);

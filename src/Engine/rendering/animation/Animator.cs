@@ -50,6 +50,28 @@ public sealed partial class Animator : Component
     /// <summary>Factor on playback speed (not negative).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// How far, in world units along each axis, everything drawn below this object ever reaches from
+    /// its position; 0 (the default) poses the look every frame. Above 0, while a camera is live, the
+    /// clip's placements and colours are written only when some camera's view comes within that
+    /// box: the drawing phase poses the look then, before it culls, so what is drawn and seen is the
+    /// same. Time, transitions, events and number tracks go on every frame regardless; the render
+    /// grid, too, leaves the renderers below out of culling meanwhile (set the reach before they go
+    /// live: they look for it then). Only for a look that nothing else depends on (no collider below
+    /// it, no game rule reading its parts).
+    /// </summary>
+    public float OffscreenReach { get; set; }
+
+    // Listed in the render world's owed looks this frame.
+    internal bool lookOwed;
+
+    // The render grid's bookkeeping of the renderers within reach: those it left unfiled while no
+    // view came within it, whether it lists this animator for them, and its last test of the views.
+    internal List<Renderer>? parkedLooks;
+    internal bool inParkedGroups;
+    internal int reachTestStamp;
+    internal bool reachTestNear;
+
     /// <summary>The state being played, or null before the animator first ran or without a controller.</summary>
     public AnimatorState? CurrentState => state;
 
@@ -118,7 +140,8 @@ public sealed partial class Animator : Component
             Enter(transition.Destination);
         }
         stateTime += MathF.Max(0f, seconds * Speed * state.Speed);
-        Pose();
+        if (!OweLook())
+            Pose();
         float from = eventCursor;
         eventCursor = stateTime;
         FireEvents(from, stateTime);
@@ -140,12 +163,34 @@ public sealed partial class Animator : Component
         eventCursor = EntryCursor;
     }
 
-    private void Pose()
+    private void Pose() => Pose(looks: true, others: true);
+
+    private void Pose(bool looks, bool others)
     {
         var clip = state?.Clip;
         if (clip != null)
-            clip.Sample(this, ClipTime(clip, stateTime));
+            clip.Sample(this, ClipTime(clip, stateTime), looks, others);
     }
+
+    /// <summary>With a reach, a live camera and this animator live: poses all but the look and leaves the look to the drawing phase.</summary>
+    private bool OweLook()
+    {
+        if (OffscreenReach <= 0f || !IsActiveAndEnabled)
+            return false;
+        var world = RenderWorld.For(SceneObject.Engine);
+        if (world.Cameras.Count == 0)
+            return false;
+        Pose(looks: false, others: true);
+        if (!lookOwed)
+        {
+            lookOwed = true;
+            world.OwedLooks.Add(this);
+        }
+        return true;
+    }
+
+    /// <summary>Writes the look left owed this frame (the drawing phase, when a view comes within reach).</summary>
+    internal void PoseOwedLook() => Pose(looks: true, others: false);
 
     /// <summary>Time inside the clip: wrapped for a looping clip, held at the end otherwise.</summary>
     private static float ClipTime(AnimationClip clip, float time)

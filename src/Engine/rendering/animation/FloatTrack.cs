@@ -14,6 +14,9 @@ internal sealed class FloatTrack : AnimationTrack
 
     public override float Duration => curve.Duration;
 
+    // A setter may drive anything, not only what is seen.
+    public override bool IsLook => false;
+
     public override object? Resolve(Animator animator) => animator.ResolveFloatProperty(property);
 
     public override void Apply(object setter, float time) => ((Action<float>)setter).Invoke(curve.Evaluate(time));
