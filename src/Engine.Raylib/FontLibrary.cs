@@ -1,4 +1,3 @@
-using System.IO.MemoryMappedFiles;
 using System.Text;
 using Raylib_cs;
 
@@ -23,6 +22,8 @@ public sealed class FontLibrary : IDisposable
         public bool Loaded;
         public bool Stale = true;
         public int Version;
+        // Rasterised ahead for the characters of the moment, on another thread; used if none were added since.
+        public PreparedFont? Prepared;
     }
 
     private readonly Dictionary<string, Entry> named = new(StringComparer.Ordinal);
@@ -78,6 +79,30 @@ public sealed class FontLibrary : IDisposable
             Require(t, fontName);
     }
 
+    /// <summary>
+    /// Rasterises the atlases of the fonts for the characters required so far on the calling thread,
+    /// which need not be the window's, so that drawing with them first only puts them on the GPU (a
+    /// character added before then makes that atlas again as usual). Call it before the library is
+    /// used on the window's thread, and not at the same time.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        Prepare(fallback);
+        foreach (var e in named.Values)
+            Prepare(e);
+    }
+
+    private void Prepare(Entry e)
+    {
+        e.Prepared?.Dispose();
+        e.Prepared = e.Path != null && File.Exists(e.Path) ? PreparedFont.Make(e.Path, atlasSize, SortedCodepoints(e)) : null;
+    }
+
+    /// <summary>Atlases made so far from what <see cref="PrepareAhead"/> rasterised.</summary>
+    internal int PreparedUploads { get; private set; }
+
+    private static int[] SortedCodepoints(Entry e) => e.Codepoints.OrderBy(c => c).ToArray();
+
     /// <summary>Number of characters the font's atlas holds or will hold.</summary>
     public int CodepointCount(string? fontName = null) => EntryFor(fontName).Codepoints.Count;
 
@@ -120,8 +145,20 @@ public sealed class FontLibrary : IDisposable
             }
             return;
         }
-        var codepoints = e.Codepoints.OrderBy(c => c).ToArray();
-        var font = LoadMapped(e.Path, atlasSize, codepoints);
+        // Characters are only ever added: as many as were prepared are the same ones.
+        var prepared = e.Prepared;
+        e.Prepared = null;
+        Font font;
+        if (prepared != null && prepared.Count == e.Codepoints.Count)
+        {
+            font = prepared.Upload();
+            PreparedUploads++;
+        }
+        else
+        {
+            prepared?.Dispose();
+            font = LoadMapped(e.Path, atlasSize, SortedCodepoints(e));
+        }
         if (!Raylib.IsFontValid(font))
         {
             Log.Warning($"Font file cannot be read: {e.Path}");
@@ -145,42 +182,20 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     private static unsafe Font LoadMapped(string path, int size, int[] codepoints)
     {
-        MemoryMappedFile file;
-        long length;
-        try
-        {
-            length = new FileInfo(path).Length;
-            if (length <= 0 || length > int.MaxValue)
-                return default;
-            file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
+        using var mapped = MappedFile.Open(path);
+        if (mapped == null)
             return default;
-        }
-        using (file)
-        using (var view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read))
-        {
-            var handle = view.SafeMemoryMappedViewHandle;
-            byte* data = null;
-            handle.AcquirePointer(ref data);
-            try
-            {
-                // The file's own extension, as reading it by name would pass (it picks the format).
-                var type = Encoding.UTF8.GetBytes(Path.GetExtension(path) + "\0");
-                fixed (byte* t = type)
-                fixed (int* c = codepoints)
-                    return Raylib.LoadFontFromMemory((sbyte*)t, data + view.PointerOffset, (int)length, size, c, codepoints.Length);
-            }
-            finally
-            {
-                handle.ReleasePointer();
-            }
-        }
+        // The file's own extension, as reading it by name would pass (it picks the format).
+        var type = Encoding.UTF8.GetBytes(Path.GetExtension(path) + "\0");
+        fixed (byte* t = type)
+        fixed (int* c = codepoints)
+            return Raylib.LoadFontFromMemory((sbyte*)t, mapped.Data, mapped.Length, size, c, codepoints.Length);
     }
 
     private static void Release(Entry e)
     {
+        e.Prepared?.Dispose();
+        e.Prepared = null;
         if (e.Loaded && e.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             Raylib.UnloadFont(e.Font);
         e.Loaded = false;

@@ -26,6 +26,13 @@ public sealed class WindowOptions
     /// <summary>Pixel size the font's glyphs are rasterised at (text is scaled from it).</summary>
     public int FontAtlasSize { get; init; } = 48;
 
+    /// <summary>
+    /// The interface's fonts, made beforehand for <see cref="FontPath"/> at <see cref="FontAtlasSize"/>
+    /// (on any thread, their atlases rasterised there with <see cref="FontLibrary.PrepareAhead"/>);
+    /// the platform takes them over. Null: the platform makes them.
+    /// </summary>
+    public FontLibrary? Fonts { get; init; }
+
     /// <summary>Texts whose characters are put in the font atlas at start (more are added when seen).</summary>
     public IEnumerable<string>? PreloadTexts { get; init; }
 

@@ -16,7 +16,7 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// keys into the engine's input (mouse mapped through the letterbox to canvas pixels, origin bottom
 /// left, clamped to the picture); the background event on minimise or focus loss and on return; the
 /// hook; <c>engine.Frame(wall-clock seconds, or 1/60 s with <see cref="WindowOptions.FixedStep"/>)</c>, which draws in its drawing phase; asked-for
-/// screenshots; then the picture is shown. Esc never closes the window (the game pauses with it);
+/// screenshots; then the picture is shown (after the first one, the window's icon is set). Esc never closes the window (the game pauses with it);
 /// the fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen, remembered in the settings store. Everything runs
 /// on the thread that opened the window.
 /// </summary>
@@ -89,13 +89,16 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
             if (shared.Occupant != null)
                 throw new InvalidOperationException("Another engine is on the window: dispose its platform first.");
             Window = shared;
-            Window.Reset(this.options);
+            // A window opened for this engine with these options is in that state already: putting it
+            // there again would only wait on the window system before the first frame.
+            if (!adopt)
+                Window.Reset(this.options);
             ownsWindow = adopt;
         }
 
         engine.Application.ScreenWidth = this.options.Width;
         engine.Application.ScreenHeight = this.options.Height;
-        var fonts = new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
+        var fonts = this.options.Fonts ?? new FontLibrary(this.options.FontPath, this.options.FontAtlasSize);
         if (this.options.PreloadTexts != null)
             fonts.Preload(this.options.PreloadTexts);
         try
@@ -113,7 +116,6 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         UseLetterbox(CurrentLetterbox());
         engine.AddSystem(this);
 
-        WindowIcon.Apply(this.options.IconPath);
         if (this.options.PlacementSetting != null)
         {
             placement = new WindowMemory(engine.Settings, this.options.PlacementSetting);
@@ -240,6 +242,9 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         drawing = false;
         FramesShown++;
         heapTrim.AfterFrame(Renderer.Loads);
+        // Read and handed to the window system once the first frame is up: no part of that frame waits for it.
+        if (FramesShown == 1)
+            WindowIcon.Apply(options.IconPath);
     }
 
     /// <summary>

@@ -59,11 +59,12 @@ public static class GameLauncher
             if (folderLock.Held)
                 SettingsStore.RemoveLeftTemporaryFiles(dataDir);
             DesktopWindow? window = null;
+            FontLibrary? fonts = null;
             GameEngine engine;
             if (options.Headless)
                 engine = BuildGame(options, dataDir, writable, started);
             else
-                (engine, window) = BuildGameBesideWindow(options, dataDir, writable, started);
+                (engine, window, fonts) = BuildGameBesideWindow(options, dataDir, writable, started);
             using var running = engine;
             using var endSignals = new EndSignals(engine);
             var player = new ScriptPlayer(engine, script);
@@ -73,7 +74,7 @@ public static class GameLauncher
                 if (options.Headless)
                     HeadlessRunner.Run(engine, player, frames);
                 else
-                    WindowLauncher.Run(engine, window!, player, options, frames);
+                    WindowLauncher.Run(engine, window!, player, options, frames, fonts);
                 return 0;
             }
             catch (ScriptFailure failure)
@@ -166,17 +167,20 @@ public static class GameLauncher
 
     /// <summary>
     /// Opens the window on this thread while the game is built on another: neither needs the other
-    /// until the first frame, and each takes a good part of the start.
+    /// until the first frame, and each takes a good part of the start. The interface's fonts are
+    /// rasterised beside both (null when that failed: the window makes them then).
     /// </summary>
-    private static (GameEngine, DesktopWindow) BuildGameBesideWindow(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
+    private static (GameEngine, DesktopWindow, FontLibrary?) BuildGameBesideWindow(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
     {
         // Ended by the window once the first frame is shown.
         StartWithoutCollections.Begin();
         // The title's pictures and sounds are made beside both, rather than one by one inside the build.
         _ = FirstFrameContent.PrepareAhead();
+        var fontsAhead = Task.Run(() => WindowLauncher.PrepareFonts(options));
         var building = Task.Run(() =>
         {
             var engine = BuildGame(options, dataDir, writable, started);
+            ModelCatalogue.ReadTitleIconsAhead(engine, typeof(RaylibRenderer).Assembly);
             WindowLauncher.OpenSound(engine);
             return engine;
         });
@@ -191,6 +195,9 @@ public static class GameLauncher
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             if (building.IsCompletedSuccessfully)
                 building.Result.Dispose();
+            ((IAsyncResult)fontsAhead).AsyncWaitHandle.WaitOne();
+            if (fontsAhead.IsCompletedSuccessfully)
+                fontsAhead.Result.Dispose();
             throw;
         }
         try
@@ -198,7 +205,8 @@ public static class GameLauncher
             var engine = building.GetAwaiter().GetResult();
             // Built in the worker's flow; the frames run in this one.
             engine.MakeCurrent();
-            return (engine, window);
+            ((IAsyncResult)fontsAhead).AsyncWaitHandle.WaitOne();
+            return (engine, window, fontsAhead.IsCompletedSuccessfully ? fontsAhead.Result : null);
         }
         catch
         {

@@ -18,8 +18,8 @@ public static class WindowLauncher
     /// <summary>Whether the window can be opened here.</summary>
     public static bool CanOpenWindow => Display.IsAvailable;
 
-    /// <summary>How the window opens for <paramref name="options"/>.</summary>
-    public static WindowOptions WindowOptionsFor(CommandLineOptions options)
+    /// <summary>How the window opens for <paramref name="options"/>, with <paramref name="fonts"/> made beforehand if given.</summary>
+    public static WindowOptions WindowOptionsFor(CommandLineOptions options, FontLibrary? fonts = null)
     {
         var size = options.ScreenSize;
         return new WindowOptions
@@ -32,6 +32,7 @@ public static class WindowLauncher
             IconPath = IconPath,
             QuitEngineOnClose = false,
             FixedStep = options.FixedStep,
+            Fonts = fonts,
         };
     }
 
@@ -43,16 +44,29 @@ public static class WindowLauncher
         // The game turns vsync off as it wakes; the window opens without it rather than switch it twice.
         DesktopWindow.Open(WindowOptionsFor(options), vsync: false);
 
+    /// <summary>
+    /// The interface's fonts for the window of <paramref name="options"/>, their atlases rasterised
+    /// on the calling thread (any will do) so that the first frame only puts them on the GPU.
+    /// </summary>
+    public static FontLibrary PrepareFonts(CommandLineOptions options)
+    {
+        var window = WindowOptionsFor(options);
+        var fonts = new FontLibrary(window.FontPath, window.FontAtlasSize);
+        fonts.PrepareAhead();
+        return fonts;
+    }
+
     /// <summary>Opens the sound device for the game in the window (any thread will do).</summary>
     public static void OpenSound(GameEngine engine) => engine.Audio.SetOutput(RaylibAudioOutput.Open());
 
     /// <summary>
     /// Runs the game in <paramref name="opened"/>, which <see cref="Open"/> opened (the engine closes it
-    /// when it is disposed); <see cref="OpenSound"/> has been called.
+    /// when it is disposed); <see cref="OpenSound"/> has been called. The window takes over
+    /// <paramref name="fonts"/> (from <see cref="PrepareFonts"/>) when given.
     /// </summary>
-    public static void Run(GameEngine engine, DesktopWindow opened, ScriptPlayer player, CommandLineOptions options, int? frames)
+    public static void Run(GameEngine engine, DesktopWindow opened, ScriptPlayer player, CommandLineOptions options, int? frames, FontLibrary? fonts = null)
     {
-        var window = WindowPlatform.Adopt(engine, opened, WindowOptionsFor(options));
+        var window = WindowPlatform.Adopt(engine, opened, WindowOptionsFor(options, fonts));
         var hook = engine.AddSystem(new ScriptFrameHook(player));
 
         window.Run(() =>

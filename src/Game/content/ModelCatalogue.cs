@@ -1,4 +1,6 @@
+using System.Reflection;
 using Mossgrove.Content.Models;
+using Mossgrove.Data;
 using Mossgrove.Skins;
 
 namespace Mossgrove.Content;
@@ -14,6 +16,24 @@ public static class ModelCatalogue
     public const string CharacterTemplateFolder = "Character/GameObject/";
     public const string CartIconFolder = "Cart/UI/";
     public const string CharacterIconFolder = "Character/UI/";
+
+    /// <summary>
+    /// Reads the kept icons of the rider and the cart the player rides into the resource cache, on
+    /// the thread that builds the game, for a window whose backend comes from <paramref name="backend"/>:
+    /// the title's first frame takes them from there instead of reading them itself. Returns how many
+    /// were kept; one not kept yet is drawn on first use, as without this.
+    /// </summary>
+    public static int ReadTitleIconsAhead(GameEngine engine, Assembly backend)
+    {
+        var record = PlayerInformation.Instance;
+        string rider = record.CurrentCharacterSkinName.ToString(), cart = record.CurrentCartSkinName.ToString();
+        int read = 0;
+        if (ModelIcons.ReadAhead(engine, backend, CharacterTemplateFolder + rider, CharacterIconFolder + rider, rider))
+            read++;
+        if (ModelIcons.ReadAhead(engine, backend, CartTemplateFolder + cart, CartIconFolder + cart, cart))
+            read++;
+        return read;
+    }
 
     /// <summary>
     /// Registers every model with <paramref name="engine"/>'s resources. The icons are rendered when
