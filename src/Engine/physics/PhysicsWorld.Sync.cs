@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> kinematicMoves = new();
     private readonly List<(Collider Collider, RigidBody? Owner)> rehomes = new();
     private int stepNumber;
+    private float preparingStep;
     private readonly List<PhysicsBody> watched = new();
     private PhysicsBody? writingBack;
 
@@ -207,6 +208,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ApplyPendingMotion(float step)
     {
+        preparingStep = step;
         foreach (var rb in queued)
         {
             rb.queuedForStep = false;
@@ -245,9 +247,7 @@ public sealed partial class PhysicsWorld
                 PrepareForStep(body, step);
         }
         woken.Clear();
-        foreach (var native in world.RigidBodies.Active)
-            if (native.Tag is PhysicsBody body)
-                PrepareForStep(body, step);
+        // The awake bodies are prepared as the step begins (PrepareAwake).
     }
 
     /// <summary>Drag, gravity and forces for one awake body, straight into the simulation's data.</summary>

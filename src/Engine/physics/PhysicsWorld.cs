@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         CollisionMatrix.Changed += LayersChanged;
         pairFilter = new ColliderPairFilter(CollisionMatrix);
         world.IslandDeactivated += OnIslandDeactivated;
+        world.PreStep += OnPreStep;
+        prepareBatch = PrepareBatch;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
     }
@@ -95,14 +97,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             try
             {
+                onWorkers = true;
                 world.Step(step, true);
             }
             finally
             {
+                onWorkers = false;
                 Monitor.Exit(workers);
             }
             return;
         }
+        PrepareAwake(shared: false);
         world.Step(step, false);
     }
 

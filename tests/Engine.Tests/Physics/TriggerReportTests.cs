@@ -102,6 +102,37 @@ public sealed class TriggerReportTests : PhysicsTestBase
         Assert.Equal(["Gate:Enter:End", "Gate:Enter:OtherEnd"], log.Order());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turned_solid_box_is_found_by_triggers_at_its_far_ends_and_not_beside_them(bool offItsBodysCentre)
+    {
+        // The searches file a solid by the box it covers turned: unturned, its ends would lie outside it.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var plank = new SceneObject("Plank");
+        plank.Transform.Rotation = turn;
+        var body = plank.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var holder = plank;
+        if (offItsBodysCentre)
+        {
+            // The collider sits on a child two units along the plank; the plank is placed so that it ends where it would.
+            plank.Transform.Position = -Vector3.Transform(new Vector3(2f, 0f, 0f), turn);
+            holder = new SceneObject("Board");
+            holder.Transform.SetParent(plank.Transform, false);
+            holder.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        }
+        holder.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 0.2f);
+        PhysicsRecorder.On(plank, log);
+        float end = 4.8f / MathF.Sqrt(2f);
+        Sphere("End", new Vector3(end, 0f, -end), 0.05f, trigger: true);
+        Sphere("OtherEnd", new Vector3(-end, 0f, end), 0.05f, trigger: true);
+        Sphere("Beside", new Vector3(end, 0f, end), 0.05f, trigger: true);
+        StepPhysics();
+        Assert.Equal(["Plank:Enter:End", "Plank:Enter:OtherEnd"], log.Order());
+    }
+
     [Fact]
     public void Reports_go_to_the_colliders_object_and_to_its_rigid_bodys_object()
     {
