@@ -215,7 +215,6 @@ public sealed class SettingsStore
             }
             if (changes == changesOnDisk)
                 return;
-            string? temporary = null;
             try
             {
                 var bytes = Serialise();
@@ -228,23 +227,13 @@ public sealed class SettingsStore
                 if (!KeepForeignChange())
                     return;
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var path = TemporaryPath();
-                using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    temporary = path;
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(path, FilePath, overwrite: true);
-                temporary = null;
+                ReplacingWrite.To(FilePath, stream => stream.Write(bytes), flushToDisk: true);
                 onDisk = SettingsDiskState.Of(FilePath, bytes);
                 changesOnDisk = changes;
             }
             catch (Exception e)
             {
                 Log.Error($"Could not save settings to {FilePath} ({e.Message}); kept the old file, and the values in memory.");
-                if (temporary != null)
-                    TryDelete(temporary);
             }
         }
     }
@@ -429,7 +418,7 @@ public sealed class SettingsStore
         return removed;
     }
 
-    // The process id in "settings.json.<pid>-<8 hex digits>.tmp", the name TemporaryPath gives; null for any other name.
+    // The process id in "settings.json.<pid>-<8 hex digits>.tmp", the name ReplacingWrite gives; null for any other name.
     private static int? SavingProcess(string name)
     {
         if (name.Length < FileName.Length + 1 + ".tmp".Length)
@@ -463,9 +452,6 @@ public sealed class SettingsStore
     }
 
     // Unique to this process and this save, so that a save never opens or deletes a file another process is writing.
-    private string TemporaryPath() =>
-        $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
-
     private void DeleteUnlocked(string key)
     {
         if (ints.Remove(key) | floats.Remove(key) | strings.Remove(key))
@@ -478,15 +464,4 @@ public sealed class SettingsStore
         return key;
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A left-over temporary file is never read.
-        }
-    }
 }

@@ -103,7 +103,6 @@ public sealed class IconCache
         var path = PathOf(name);
         if (path == null || picture.IsPlaceholder || picture.Pixels is not byte[] pixels)
             return false;
-        string? temporary = null;
         try
         {
             var packed = new MemoryStream();
@@ -118,30 +117,18 @@ public sealed class IconCache
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16 + key.Length), picture.Height);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20 + key.Length), (int)packed.Length);
             Directory.CreateDirectory(Folder);
-            // Written aside and moved in: a start that reads it never sees half a file.
-            temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Written aside and moved in: a start that reads it never sees half a file. A lost
+            // icon is only drawn again, so it need not reach the disk before the move.
+            ReplacingWrite.To(path, stream =>
             {
                 stream.Write(header);
                 packed.Position = 0;
                 packed.CopyTo(stream);
-            }
-            File.Move(temporary, path, overwrite: true);
+            }, flushToDisk: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (temporary != null)
-            {
-                try
-                {
-                    File.Delete(temporary);
-                }
-                catch (Exception left) when (left is IOException or UnauthorizedAccessException)
-                {
-                    // Nothing reads a temporary file; it only takes a little room.
-                }
-            }
             return false;
         }
     }

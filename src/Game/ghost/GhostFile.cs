@@ -19,26 +19,19 @@ public static class GhostFile
     /// <summary>Writes <paramref name="path"/> to <paramref name="file"/>; a failure is logged and the old file stays.</summary>
     public static bool Save(string file, GhostPath path)
     {
-        var temporary = $"{file}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
-        bool made = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            ReplacingWrite.To(file, stream =>
             {
-                made = true;
-                using (var writer = new Utf8JsonWriter(stream))
-                    Write(writer, path);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, file, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream);
+                Write(writer, path);
+            }, flushToDisk: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save the ghost to {file} ({e.Message}); the last ghost stays.");
-            if (made)
-                TryDelete(temporary);
             return false;
         }
     }
@@ -150,14 +143,4 @@ public static class GhostFile
         }
     }
 
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
 }
