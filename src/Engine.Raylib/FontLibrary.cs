@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -6,8 +7,10 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// <summary>
 /// The interface's fonts: TrueType files rasterised into atlases holding only the characters in use
 /// (printable ASCII plus every character of the texts seen so far), because glyph lookup walks the
-/// atlas. A text with a new character marks the atlas stale; it is rebuilt once, before the next
-/// interface is drawn. Fonts are found by name (the text's font name); unknown names use the default.
+/// atlas. A text with a new character has it put into the atlas's free space before the next
+/// interface is drawn; only when the space runs out is the whole atlas made again, on a worker,
+/// and swapped in when made (the character shows as the font's missing glyph meanwhile). Fonts are
+/// found by name (the text's font name); unknown names use the default.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -18,12 +21,18 @@ public sealed class FontLibrary : IDisposable
         // Texts whose characters are all in Codepoints already, by reference: the same label drawn
         // again is not read again.
         public readonly HashSet<string> Required = new(ReferenceEqualityComparer.Instance);
+        // Characters required since the atlas (drawn with or prepared) was made, still to be put in.
+        public readonly List<int> Pending = new();
         public Font Font;
         public bool Loaded;
-        public bool Stale = true;
+        // Whether the loaded font takes more glyphs (a TrueType file; the built-in font does not).
+        public bool Growable;
         public int Version;
-        // Rasterised ahead for the characters of the moment, on another thread; used if none were added since.
+        // Rasterised ahead for the characters of the moment, on another thread.
         public PreparedFont? Prepared;
+        // The whole atlas being made again on a worker once the free space ran out, and its characters.
+        public Task<PreparedFont?>? Remaking;
+        public int[]? RemakingCodepoints;
     }
 
     private readonly Dictionary<string, Entry> named = new(StringComparer.Ordinal);
@@ -49,7 +58,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Adds a font under a name (the name texts give as their font).</summary>
     public void Register(string name, string path) => named[name] = NewEntry(path);
 
-    /// <summary>Makes sure the characters of <paramref name="text"/> are in the font's atlas (rebuilt before the next draw).</summary>
+    /// <summary>Makes sure the characters of <paramref name="text"/> are in the font's atlas (put in before the next draw).</summary>
     public void Require(string? text, string? fontName = null)
     {
         if (string.IsNullOrEmpty(text))
@@ -62,7 +71,7 @@ public sealed class FontLibrary : IDisposable
             if (rune.Value < 32)
                 continue;
             if (e.Codepoints.Add(rune.Value))
-                e.Stale = true;
+                e.Pending.Add(rune.Value);
         }
         // Labels that count keep making new strings: the set is bounded.
         if (e.Required.Count >= MaxRequiredTexts)
@@ -82,8 +91,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>
     /// Rasterises the atlases of the fonts for the characters required so far on the calling thread,
     /// which need not be the window's, so that drawing with them first only puts them on the GPU (a
-    /// character added before then makes that atlas again as usual). Call it before the library is
-    /// used on the window's thread, and not at the same time.
+    /// character added before then goes into the atlas's free space as usual). Call it before the
+    /// library is used on the window's thread, and not at the same time.
     /// </summary>
     public void PrepareAhead()
     {
@@ -96,6 +105,8 @@ public sealed class FontLibrary : IDisposable
     {
         e.Prepared?.Dispose();
         e.Prepared = e.Path != null && File.Exists(e.Path) ? PreparedFont.Make(e.Path, atlasSize, SortedCodepoints(e)) : null;
+        if (e.Prepared != null)
+            e.Pending.Clear();
     }
 
     /// <summary>Atlases made so far from what <see cref="PrepareAhead"/> rasterised.</summary>
@@ -112,12 +123,27 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Atlases built so far, of every font.</summary>
     public int Builds { get; private set; }
 
-    /// <summary>The font to draw with, rebuilding its atlas first when characters were added.</summary>
+    /// <summary>Times characters were put into a loaded atlas's free space.</summary>
+    internal int Additions { get; private set; }
+
+    /// <summary>The font's atlas being made again on a worker (its free space ran out); null when none is.</summary>
+    internal Task? Remaking(string? fontName = null) => EntryFor(fontName).Remaking;
+
+    /// <summary>The font to draw with, its new characters put in first.</summary>
     public Font Get(string? fontName = null)
     {
         var e = EntryFor(fontName);
-        if (e.Stale || !e.Loaded)
+        if (!e.Loaded)
             Build(e);
+        else if (e.Remaking is { IsCompleted: true })
+            SwapRemade(e);
+        if (e.Pending.Count > 0)
+        {
+            if (!e.Growable)
+                e.Pending.Clear();
+            else if (e.Remaking == null)
+                Grow(e);
+        }
         return e.Font;
     }
 
@@ -127,8 +153,8 @@ public sealed class FontLibrary : IDisposable
     private void Build(Entry e)
     {
         Builds++;
-        e.Stale = false;
         e.Version++;
+        e.Growable = false;
         if (e.Path == null || !File.Exists(e.Path))
         {
             if (!warnedMissing)
@@ -145,19 +171,19 @@ public sealed class FontLibrary : IDisposable
             }
             return;
         }
-        // Characters are only ever added: as many as were prepared are the same ones.
+        // What was prepared is used whatever was added since: that goes into its free space next.
         var prepared = e.Prepared;
         e.Prepared = null;
         Font font;
-        if (prepared != null && prepared.Count == e.Codepoints.Count)
+        if (prepared != null)
         {
             font = prepared.Upload();
             PreparedUploads++;
         }
         else
         {
-            prepared?.Dispose();
             font = LoadMapped(e.Path, atlasSize, SortedCodepoints(e));
+            e.Pending.Clear();
         }
         if (!Raylib.IsFontValid(font))
         {
@@ -173,6 +199,56 @@ public sealed class FontLibrary : IDisposable
         Release(e);
         e.Font = font;
         e.Loaded = true;
+        e.Growable = true;
+    }
+
+    /// <summary>Puts the pending characters into the atlas's free space, or has the atlas made again on a worker.</summary>
+    private void Grow(Entry e)
+    {
+        var font = e.Font;
+        bool added = AtlasGlyphs.TryAdd(ref font, e.Path!, CollectionsMarshal.AsSpan(e.Pending));
+        // The arrays may have moved even when not all fitted.
+        e.Font = font;
+        if (added)
+        {
+            e.Pending.Clear();
+            e.Version++;
+            Additions++;
+            return;
+        }
+        var codepoints = SortedCodepoints(e);
+        var path = e.Path!;
+        int size = atlasSize;
+        e.RemakingCodepoints = codepoints;
+        e.Remaking = Task.Run(() => PreparedFont.Make(path, size, codepoints));
+    }
+
+    /// <summary>Draws with the atlas made again on the worker from now on.</summary>
+    private void SwapRemade(Entry e)
+    {
+        var made = e.Remaking!.IsCompletedSuccessfully ? e.Remaking.Result : null;
+        var held = e.RemakingCodepoints!;
+        e.Remaking = null;
+        e.RemakingCodepoints = null;
+        if (made == null)
+        {
+            // Not to be tried every frame: these characters show as the missing glyph.
+            Log.Warning($"Font file cannot be read: {e.Path}; {e.Pending.Count} characters show as missing.");
+            e.Pending.Clear();
+            return;
+        }
+        Builds++;
+        var font = made.Upload();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.UnloadFont(e.Font);
+        e.Font = font;
+        e.Version++;
+        // Characters required while it was made are still to be put in.
+        int kept = 0;
+        for (int i = 0; i < e.Pending.Count; i++)
+            if (Array.BinarySearch(held, e.Pending[i]) < 0)
+                e.Pending[kept++] = e.Pending[i];
+        e.Pending.RemoveRange(kept, e.Pending.Count - kept);
     }
 
     /// <summary>
@@ -192,15 +268,6 @@ public sealed class FontLibrary : IDisposable
             return Raylib.LoadFontFromMemory((sbyte*)t, mapped.Data, mapped.Length, size, c, codepoints.Length);
     }
 
-    private static void Release(Entry e)
-    {
-        e.Prepared?.Dispose();
-        e.Prepared = null;
-        if (e.Loaded && e.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            Raylib.UnloadFont(e.Font);
-        e.Loaded = false;
-    }
-
     /// <summary>
     /// Extra pixels between characters at <paramref name="size"/>: none for TrueType fonts, whose
     /// advances include it; a tenth of the size for the built-in bitmap font, as it needs.
@@ -213,5 +280,23 @@ public sealed class FontLibrary : IDisposable
         Release(fallback);
         foreach (var e in named.Values)
             Release(e);
+    }
+
+    private static void Release(Entry e)
+    {
+        e.Prepared?.Dispose();
+        e.Prepared = null;
+        if (e.Remaking != null)
+        {
+            ((IAsyncResult)e.Remaking).AsyncWaitHandle.WaitOne();
+            if (e.Remaking.IsCompletedSuccessfully)
+                e.Remaking.Result?.Dispose();
+            e.Remaking = null;
+            e.RemakingCodepoints = null;
+        }
+        if (e.Loaded && e.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Raylib.UnloadFont(e.Font);
+        e.Loaded = false;
+        e.Growable = false;
     }
 }

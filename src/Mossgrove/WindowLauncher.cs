@@ -1,3 +1,4 @@
+using Mossgrove.Content;
 using Mossgrove.Engine;
 using Mossgrove.Engine.RaylibPlatform;
 
@@ -46,12 +47,14 @@ public static class WindowLauncher
 
     /// <summary>
     /// The interface's fonts for the window of <paramref name="options"/>, their atlases rasterised
-    /// on the calling thread (any will do) so that the first frame only puts them on the GPU.
+    /// on the calling thread (any will do) for every character the interface can show in either
+    /// language, so that the first frame only puts them on the GPU and no later frame makes them again.
     /// </summary>
     public static FontLibrary PrepareFonts(CommandLineOptions options)
     {
         var window = WindowOptionsFor(options);
         var fonts = new FontLibrary(window.FontPath, window.FontAtlasSize);
+        fonts.Preload(InterfaceCharacters.Texts());
         fonts.PrepareAhead();
         return fonts;
     }

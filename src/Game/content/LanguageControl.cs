@@ -14,6 +14,9 @@ public static class LanguageControl
 {
     private static readonly Color Idle = new(0.55f, 0.57f, 0.62f);
 
+    /// <summary>The language buttons' captions, each in its own language.</summary>
+    public const string JapaneseCaption = "日本語", EnglishCaption = "English";
+
     /// <summary>
     /// Adds the control as the last row of the settings panel <paramref name="panel"/>: "LanguageRow"
     /// with the title and hint over the two language buttons, sized to the panel's rows.
@@ -29,8 +32,8 @@ public static class LanguageControl
         var hint = Ui.Label(row.SceneObject, "LanguageHint", "", 32f, Ui.Ink, top, new Vector2(0, -88), new Vector2(width, 44));
         LocalizedText.Attach(hint, Localize.Key.Choose);
         float buttonWidth = (width - 20f) / 2f;
-        AddButton(row.SceneObject, "LanguageJaButton", "日本語", Localize.Language.Ja, new Vector2(-(buttonWidth + 20f) / 2f, 60f), new Vector2(buttonWidth, 100f), 44f);
-        AddButton(row.SceneObject, "LanguageEnButton", "English", Localize.Language.En, new Vector2((buttonWidth + 20f) / 2f, 60f), new Vector2(buttonWidth, 100f), 44f);
+        AddButton(row.SceneObject, "LanguageJaButton", JapaneseCaption, Localize.Language.Ja, new Vector2(-(buttonWidth + 20f) / 2f, 60f), new Vector2(buttonWidth, 100f), 44f);
+        AddButton(row.SceneObject, "LanguageEnButton", EnglishCaption, Localize.Language.En, new Vector2((buttonWidth + 20f) / 2f, 60f), new Vector2(buttonWidth, 100f), 44f);
         return row;
     }
 

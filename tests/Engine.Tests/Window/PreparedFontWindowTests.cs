@@ -58,20 +58,26 @@ public class PreparedFontWindowTests(SharedWindow shared) : WindowTestBase(share
     }
 
     [WindowFact]
-    public void A_character_added_after_preparing_makes_the_atlas_again_with_it()
+    public void A_character_added_after_preparing_goes_into_the_prepared_atlas()
     {
         using var fonts = new FontLibrary(FontPath);
         Task.Run(fonts.PrepareAhead).Wait();
         fonts.Require("ゲーム");
         var font = fonts.Get();
-        Assert.Equal(0, fonts.PreparedUploads);
+        Assert.Equal((1, 1, 1), (fonts.Builds, fonts.PreparedUploads, fonts.Additions));
         int missing = Raylib.GetGlyphIndex(font, '?');
         foreach (var c in "ゲーム")
             Assert.NotEqual(missing, Raylib.GetGlyphIndex(font, c));
 
         using var reference = new FontLibrary(FontPath);
         reference.Require("ゲーム");
-        AssertSameFont(reference.Get(), font, "ゲーム");
+        var whole = reference.Get();
+        foreach (var c in "ゲーム")
+        {
+            var (e, a) = (Raylib.GetGlyphInfo(whole, c), Raylib.GetGlyphInfo(font, c));
+            Assert.Equal((e.Value, e.OffsetX, e.OffsetY, e.AdvanceX, e.Image.Width, e.Image.Height, e.Image.Format),
+                (a.Value, a.OffsetX, a.OffsetY, a.AdvanceX, a.Image.Width, a.Image.Height, a.Image.Format));
+        }
     }
 
     [WindowFact]

@@ -11,7 +11,7 @@ internal static class ShippedTextTables
     private static string TableFolder => Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(WindowTestBase.ShippedFontPath))!, "text");
 
     /// <summary>Every text of every table, read from the files.</summary>
-    private static List<string> TableTexts()
+    public static List<string> TableTexts()
     {
         var files = Directory.GetFiles(TableFolder, "*.json");
         Assert.NotEmpty(files);
@@ -33,6 +33,9 @@ internal static class ShippedTextTables
         // A private-use character: no font has it, so it shows what a missing glyph looks like.
         const int lacking = 0xE000;
         fonts.Require(char.ConvertFromUtf32(lacking));
+        // So many new characters may not fit the atlas's free space: then it is made again beside.
+        fonts.Get();
+        fonts.Remaking()?.Wait();
         var font = fonts.Get();
         Assert.True(Raylib.IsFontValid(font));
         var atlas = Raylib.LoadImageFromTexture(font.Texture);
