@@ -24,7 +24,7 @@ public class WindowFeatureTests(SharedWindow shared) : WindowTestBase(shared)
     }
 
     [WindowFact]
-    public void A_new_character_rebuilds_the_atlas_once()
+    public void A_new_character_changes_the_atlas_once_and_a_known_one_never()
     {
         var fonts = Window.Renderer.Fonts;
         fonts.Get();
