@@ -11,7 +11,9 @@ namespace Mossgrove.Bench;
 /// quits. The child's high-water mark of resident memory (VmHWM) is read while it runs. Run it under
 /// a display (xvfb-run -a). Prints `peak-rss-mb=<n>` (the median over the runs) and a second line
 /// with every run's peak, its frames a second and the resident memory at the end of the match.
-/// Options: `--runs N` (default 1); `--game PATH` times another build (a published one, say).
+/// Options: `--runs N` (default 1); `--game PATH` times another build (a published one, say);
+/// `--where` also prints, for the last run, where the resident memory was (by kind of mapping) at the
+/// highest of its samples, taken every second.
 /// </summary>
 public static class MemoryBenchmark
 {
@@ -28,6 +30,7 @@ public static class MemoryBenchmark
             return;
         }
         StartupBenchmark.RequireDisplay("memory");
+        bool where = args.Contains("--where");
         var dir = Directory.CreateTempSubdirectory("mossgrove-memory-").FullName;
         try
         {
@@ -35,9 +38,11 @@ public static class MemoryBenchmark
             File.WriteAllText(script, MatchScript());
             var peaks = new double[runs];
             var details = new List<string>();
+            Dictionary<string, long>? highest = null;
             for (int run = 0; run < runs; run++)
             {
-                var (peak, fps, atEnd) = PlayOnce(game, script, Path.Combine(dir, $"data-{run}"));
+                var (peak, fps, atEnd, kinds) = PlayOnce(game, script, Path.Combine(dir, $"data-{run}"), where);
+                highest = kinds;
                 peaks[run] = peak;
                 details.Add(string.Format(CultureInfo.InvariantCulture, "{0:F0} MB at {1:F1} fps (end of match {2:F0} MB)", peak, fps, atEnd));
             }
@@ -45,6 +50,12 @@ public static class MemoryBenchmark
             Array.Sort(sorted);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "peak-rss-mb={0:F0}", FrameTimer.Median(sorted)));
             Console.WriteLine("  runs: " + string.Join("; ", details));
+            if (highest != null)
+            {
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  resident at the highest sample of the last run, {0:F1} MB:", highest.Values.Sum() / 1024.0));
+                foreach (var line in ResidentMappings.Format(highest))
+                    Console.WriteLine(line);
+            }
         }
         finally
         {
@@ -67,7 +78,7 @@ public static class MemoryBenchmark
         return s.ToString();
     }
 
-    private static (double PeakMb, double Fps, double EndOfMatchMb) PlayOnce(string game, string script, string data)
+    private static (double PeakMb, double Fps, double EndOfMatchMb, Dictionary<string, long>? Where) PlayOnce(string game, string script, string data, bool where)
     {
         var start = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "--input", script, "--data-dir", data, "--seed", "7" })
@@ -78,7 +89,9 @@ public static class MemoryBenchmark
         p.BeginErrorReadLine();
         double peak = 0, atEnd = 0;
         var matchEnd = TimeSpan.FromSeconds((MatchStart + MatchFrames) / 60.0);
-        while (!p.HasExited)
+        Dictionary<string, long>? highest = null;
+        long highestKb = 0;
+        for (int poll = 0; !p.HasExited; poll++)
         {
             if (Status(p.Id) is var (hwm, rss) && hwm > 0)
             {
@@ -86,12 +99,17 @@ public static class MemoryBenchmark
                 if (clock.Elapsed < matchEnd)
                     atEnd = rss;
             }
+            if (where && poll % 10 == 0 && ResidentMappings.Read(p.Id, game) is { } kinds && kinds.Values.Sum() > highestKb)
+            {
+                highest = kinds;
+                highestKb = kinds.Values.Sum();
+            }
             Thread.Sleep(100);
         }
         double seconds = clock.Elapsed.TotalSeconds;
         if (p.ExitCode != 0)
             throw new InvalidOperationException($"the game exited with {p.ExitCode}");
-        return (peak, (Frames + 1) / seconds, atEnd);
+        return (peak, (Frames + 1) / seconds, atEnd, highest);
     }
 
     /// <summary>VmHWM and VmRSS of a running process in MB, or (0, 0) once it is gone.</summary>

@@ -6,6 +6,8 @@ namespace Mossgrove.App;
 /// Keeps the garbage collector still from the launch until the first frame is shown: the start
 /// allocates some 20 MB (the content, the first scene, the window's first frame), which on a
 /// small first generation set off a collection of several milliseconds inside the first frame.
+/// Once that frame is up, one collection that gives free memory back clears the start's garbage
+/// (some 8 of its 18 MB): left to itself, the heap kept those pages resident for the whole run.
 /// </summary>
 internal static class StartWithoutCollections
 {
@@ -25,18 +27,24 @@ internal static class StartWithoutCollections
         }
     }
 
-    /// <summary>Lets the collector run again (it may have already, when the start allocated beyond the budget).</summary>
+    /// <summary>
+    /// Lets the collector run again (it may have already, when the start allocated beyond the budget)
+    /// and collects what the start left, handing the freed pages back to the system. About 10 ms, in
+    /// the window's second frame, which the first draws' shader compiles make long already.
+    /// </summary>
     public static void End()
     {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
-            return;
-        try
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
         {
-            GC.EndNoGCRegion();
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // The budget ran out and a collection ended the region already.
+            }
         }
-        catch (InvalidOperationException)
-        {
-            // The budget ran out and a collection ended the region already.
-        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

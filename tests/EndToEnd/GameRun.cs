@@ -33,10 +33,19 @@ public sealed class GameRun
     /// <summary>As <see cref="Start"/>, with these environment variables set for the game.</summary>
     public static GameRun StartWith(IDictionary<string, string?>? environment, string workDir, string logName, TimeSpan timeout, params string[] arguments)
     {
-        var log = Path.Combine(workDir, logName);
         var dll = Path.Combine(AppContext.BaseDirectory, "Mossgrove.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var process = ProcessRun.Start(host, [dll, .. arguments, "--log", log], timeout, workDir, environment);
+        return Launch(host, [dll], environment, workDir, logName, timeout, arguments);
+    }
+
+    /// <summary>As <see cref="StartOn"/>, running the executable <paramref name="program"/> (a published build) instead.</summary>
+    public static GameRun StartProgramOn(string program, PrivateDisplay display, string workDir, string logName, TimeSpan timeout, params string[] arguments) =>
+        Launch(program, [], display.Environment(), workDir, logName, timeout, arguments);
+
+    private static GameRun Launch(string file, string[] before, IDictionary<string, string?>? environment, string workDir, string logName, TimeSpan timeout, string[] arguments)
+    {
+        var log = Path.Combine(workDir, logName);
+        var process = ProcessRun.Start(file, [.. before, .. arguments, "--log", log], timeout, workDir, environment);
         return new GameRun(process, File.Exists(log) ? File.ReadAllLines(log) : []);
     }
 

@@ -23,13 +23,27 @@ public sealed class WholeSessionTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_first_session_plays_every_screen_and_a_second_start_keeps_the_progress()
+    public void A_first_session_plays_every_screen_and_a_second_start_keeps_the_progress() =>
+        PlaySessions((display, log, timeout, arguments) => GameRun.StartOn(display, dir, log, timeout, arguments));
+
+    /// <summary>
+    /// The same on the build players install: its runtime libraries are trimmed to what the game
+    /// uses, which only a run of the published program can show to be enough.
+    /// </summary>
+    [PublishedWindowFact]
+    public void The_published_build_plays_the_same_session() =>
+        PlaySessions((display, log, timeout, arguments) =>
+            GameRun.StartProgramOn(Path.Combine(PublishedBuilds.Linux.Folder, "Mossgrove"), display, dir, log, timeout, arguments));
+
+    private delegate GameRun Starter(PrivateDisplay display, string logName, TimeSpan timeout, params string[] arguments);
+
+    private void PlaySessions(Starter start)
     {
         using var display = PrivateDisplay.Start();
         var data = Path.Combine(dir, "data");
         var first = FirstSession();
         // A development build, for its +10000 button: two blind-driven matches seldom earn an upgrade's 1000 coins.
-        var run = GameRun.StartOn(display, dir, "first.log", TimeSpan.FromMinutes(4),
+        var run = start(display, "first.log", TimeSpan.FromMinutes(4),
             "--fixed-step", "--dev", "--input", first.Write(Path.Combine(dir, "first.txt")), "--data-dir", data, "--seed", "19", "--ads", "finish");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Empty(run.Errors);
@@ -39,7 +53,7 @@ public sealed class WholeSessionTests : IDisposable
         var second = new SessionScript(dir);
         second.Wait(60).Look("again").Click("CharacterSkinButton").Wait(150).Look("again-shop")
             .Click("BackButton").Wait(150).Click("SettingsButton").Wait(40).Look("again-settings").Wait(5).Quit();
-        var again = GameRun.StartOn(display, dir, "second.log", TimeSpan.FromMinutes(2),
+        var again = start(display, "second.log", TimeSpan.FromMinutes(2),
             "--fixed-step", "--input", second.Write(Path.Combine(dir, "second.txt")), "--data-dir", data, "--seed", "20");
         Assert.True(again.ExitCode == 0, again.Describe());
         Assert.Empty(again.Errors);
