@@ -21,6 +21,7 @@ public abstract class Collider : Component, ITransformListener
     internal PhysicsBody? body;
     internal ColliderShape? shape;
     internal int triggerIndex = -1;
+    // Its transform's version less its body's write-backs, when last exchanged.
     internal int syncedVersion;
     internal Vector3 placedPosition;
     internal Quaternion placedRotation = Quaternion.Identity;

@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         c.body = body;
         body.Colliders.Add(c);
         body.HasChildColliders |= c.transform != body.Root;
-        c.syncedVersion = c.transform.Version;
+        c.syncedVersion = c.transform.Version - body.WriteBacks;
         MarkDirty(body);
     }
 

@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < colliders.Count; k++)
         {
             var c = colliders[k];
-            int version = c.transform.Version;
+            int version = c.transform.Version - body.WriteBacks;
             if (version == c.syncedVersion)
                 continue;
             c.syncedVersion = version;
@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         body.SyncedVersion = root.Version;
         var colliders = body.Colliders;
         for (int k = 0; k < colliders.Count; k++)
-            colliders[k].syncedVersion = colliders[k].transform.Version;
+            colliders[k].syncedVersion = colliders[k].transform.Version - body.WriteBacks;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
@@ -358,8 +358,8 @@ public sealed partial class PhysicsWorld
         root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
         writingBack = null;
         body.SyncedVersion = root.Version;
-        var colliders = body.Colliders;
-        for (int k = 0; k < colliders.Count; k++)
-            colliders[k].syncedVersion = colliders[k].transform.Version;
+        // Every collider's transform rose by one with the root: counting that keeps them in step
+        // without a visit to each.
+        body.WriteBacks++;
     }
 }

@@ -51,6 +51,33 @@ public sealed class TransformSyncTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_child_collider_moved_by_code_after_steps_takes_its_shape_along()
+    {
+        // Poses written back raise the child's version without code moving it: a later move by code must still be seen.
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(body.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        var armCollider = arm.AddComponent<BoxCollider>();
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        StepPhysics(10);
+        Assert.True(Physics.Raycast(new Vector3(-5f, 3f, 1f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+
+        arm.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        StepPhysics();
+        Assert.False(Physics.Raycast(new Vector3(-5f, 3f, 1.1f), Vector3.UnitX, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(-5f, 6f, 1.1f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+
+        StepPhysics(5);
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        StepPhysics();
+        Assert.True(Physics.Raycast(new Vector3(-5f, 3f, 1.7f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+    }
+
+    [Fact]
     public void A_spinning_body_turns_its_transform()
     {
         var body = Box("Body", Vector3.Zero, gravity: false);
