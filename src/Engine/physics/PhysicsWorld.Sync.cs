@@ -355,7 +355,7 @@ public sealed partial class PhysicsWorld
         Touch(body);
         var root = body.Root;
         writingBack = body;
-        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
+        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation, body);
         writingBack = null;
         body.SyncedVersion = root.Version;
         // Every collider's transform rose by one with the root: counting that keeps them in step
