@@ -77,6 +77,44 @@ public sealed class TransformSyncTests : PhysicsTestBase
         Assert.Same(armCollider, hit.Collider);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_whose_own_body_goes_moves_with_code_as_part_of_the_body_above(bool disableOnly)
+    {
+        // On its own body's root the collider is heard through that body; once the body goes it sits
+        // below another body's root and must be heard by itself.
+        var carrier = Box("Carrier", Vector3.Zero, gravity: false);
+        var rider = Box("Rider", new Vector3(0f, 3f, 0f), gravity: false);
+        rider.Transform.SetParent(carrier.Transform, true);
+        var riderCollider = rider.GetComponent<BoxCollider>()!;
+        StepPhysics(2);
+        if (disableOnly)
+            rider.Enabled = false;
+        else
+            Component.Destroy(rider);
+        StepPhysics(2);
+        Assert.Same(carrier, riderCollider.AttachedRigidBody);
+
+        rider.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        StepPhysics();
+        Assert.False(Physics.Raycast(new Vector3(-5f, 3f, 0f), Vector3.UnitX, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(-5f, 6f, 0f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(riderCollider, hit.Collider);
+
+        if (!disableOnly)
+            return;
+        // Its own body back: on that body's root again, still followed when code moves it.
+        rider.Enabled = true;
+        StepPhysics();
+        Assert.Same(rider, riderCollider.AttachedRigidBody);
+        rider.Transform.LocalPosition = new Vector3(0f, 9f, 0f);
+        StepPhysics();
+        Assert.True(Physics.Raycast(new Vector3(-5f, 9f, 0f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(riderCollider, hit.Collider);
+        Assert.False(Physics.Raycast(new Vector3(-5f, 6f, 0f), Vector3.UnitX, out _, 10f));
+    }
+
     [Fact]
     public void A_spinning_body_turns_its_transform()
     {
