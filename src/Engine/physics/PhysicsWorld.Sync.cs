@@ -348,7 +348,10 @@ public sealed partial class PhysicsWorld
         ref readonly var data = ref body.Native.Data;
         Vector3 position = data.Position;
         Quaternion rotation = data.Orientation;
-        if (position == body.SyncedPosition && rotation == body.SyncedRotation)
+        // A pose within the pose tolerance of the one last written (each part of the rotation too)
+        // is not written: a resting body's creep adds up until it is, so the transform stays that
+        // close to its body, as a transform's own small moves do not teleport it (WritePose).
+        if (Near(position, body.SyncedPosition) && Vector4.DistanceSquared(rotation.AsVector4(), body.SyncedRotation.AsVector4()) <= PoseTolerance * PoseTolerance)
             return;
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;

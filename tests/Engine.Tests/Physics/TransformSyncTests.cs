@@ -115,6 +115,29 @@ public sealed class TransformSyncTests : PhysicsTestBase
         Assert.False(Physics.Raycast(new Vector3(-5f, 6f, 0f), Vector3.UnitX, out _, 10f));
     }
 
+    [Theory]
+    [InlineData(0.00002f, 2)]   // 4e-7 a step: written once the drift passes the tolerance
+    [InlineData(0.5f, 20)]      // every step
+    public void A_creeping_body_keeps_its_transform_within_the_tolerance_of_its_pose(float speed, int fewestWrites)
+    {
+        var body = Box("Body", new Vector3(3f, 1f, -2f), gravity: false);
+        body.Velocity = new Vector3(speed, 0f, 0f);
+        int version = body.Transform.Version, writes = 0;
+        for (int step = 1; step <= 20; step++)
+        {
+            StepPhysics();
+            // The box's centre of mass is its root's place.
+            Vector3 simulated = body.body!.Native.Position;
+            Assert.True(Vector3.Distance(simulated, body.Transform.Position) <= 1e-6f,
+                $"step {step}: transform at {body.Transform.Position.X:R}, body at {simulated.X:R}");
+            Assert.True(simulated.X > 3f + speed * StepSeconds * (step - 0.5f));
+            if (body.Transform.Version != version)
+                writes++;
+            version = body.Transform.Version;
+        }
+        Assert.InRange(writes, fewestWrites, speed < 0.001f ? 10 : 20);
+    }
+
     [Fact]
     public void A_spinning_body_turns_its_transform()
     {
