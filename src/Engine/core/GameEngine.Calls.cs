@@ -13,7 +13,12 @@ public sealed partial class GameEngine
         if ((hooks & PhysicsHooks.CollisionEnter) != 0)
             CollisionListeners += change;
         if ((hooks & PhysicsHooks.Trigger) != 0)
-            c.SceneObject.TriggerListeners += change;
+        {
+            var obj = c.SceneObject;
+            obj.TriggerListeners += change;
+            // Known at once when the first comes; when one of two goes, found at the next report.
+            obj.TriggerListener = change > 0 && obj.TriggerListeners == 1 ? c : null;
+        }
     }
 
     /// <summary>Sends <paramref name="call"/> to <paramref name="c"/>; an exception it throws is reported, not passed on.</summary>

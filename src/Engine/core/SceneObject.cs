@@ -22,6 +22,10 @@ public sealed class SceneObject
     /// <summary>Live components here that hear trigger reports; reports pass an object without any.</summary>
     internal int TriggerListeners;
 
+    /// <summary>That listener while there is one alone (null while unknown or several): a report to it
+    /// need not walk the components.</summary>
+    internal Component? TriggerListener;
+
     /// <summary>Creates an object at the origin in the active scene, active.</summary>
     public SceneObject(string name = "SceneObject") : this(GameEngine.Current, name) { }
 

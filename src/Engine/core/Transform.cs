@@ -89,7 +89,11 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>Sets the world position and rotation together, as one change of placement.</summary>
-    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    internal void SetWorldPose(Vector3 position, Quaternion rotation) => SetWorldPose(position, rotation, null);
+
+    /// <summary>Sets the world pose without telling <paramref name="quiet"/>, the listener that
+    /// set it and knows already; the others and the transforms below hear as usual.</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation, ITransformListener? quiet)
     {
         if (parent == null)
         {
@@ -101,7 +105,7 @@ public sealed partial class Transform : Component
             localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             localPosition = parent.InverseTransformPoint(position);
         }
-        MarkDirty();
+        MarkDirty(quiet);
     }
 
     /// <summary>World rotation as Euler angles in degrees.</summary>
@@ -347,14 +351,16 @@ public sealed partial class Transform : Component
         }
     }
 
-    private void MarkDirty()
+    private void MarkDirty(ITransformListener? quiet = null)
     {
         worldDirty = true;
         Version++;
-        listener?.TransformChanged();
+        if (listener != null && listener != quiet)
+            listener.TransformChanged();
         if (moreListeners != null)
             for (int i = 0; i < moreListeners.Count; i++)
-                moreListeners[i].TransformChanged();
+                if (moreListeners[i] != quiet)
+                    moreListeners[i].TransformChanged();
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

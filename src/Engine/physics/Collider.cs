@@ -21,7 +21,10 @@ public abstract class Collider : Component, ITransformListener
     internal PhysicsBody? body;
     internal ColliderShape? shape;
     internal int triggerIndex = -1;
+    // Its transform's version less its body's write-backs, when last exchanged.
     internal int syncedVersion;
+    // Whether it is one of its transform's listeners (only while below its body's root).
+    internal bool listening;
     internal Vector3 placedPosition;
     internal Quaternion placedRotation = Quaternion.Identity;
     internal Vector3 placedScale;

@@ -36,6 +36,10 @@ internal sealed class PhysicsBody : ITransformListener
     /// <summary>Root transform version when the pose was last exchanged with the simulation.</summary>
     public int SyncedVersion;
 
+    /// <summary>Poses written back from the simulation: each raised the version of every transform
+    /// from the root down by one, so a collider's version less this is what it was synced at.</summary>
+    public int WriteBacks;
+
     /// <summary>Simulated pose last exchanged with the transform.</summary>
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation = Quaternion.Identity;

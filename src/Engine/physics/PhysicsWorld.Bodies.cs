@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld
         c.transform = c.Transform;
         ColliderCount++;
         c.SceneObject.LayerChanged += c.OnLayerChanged;
-        c.transform.AddListener(c);
         if (c.IsTrigger)
             AddTrigger(c);
         Attach(c, FindOwner(c));
@@ -52,7 +51,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         c.SceneObject.LayerChanged -= c.OnLayerChanged;
-        c.transform.RemoveListener(c);
+        Listen(c, false);
         RemoveTrigger(c);
         Detach(c);
         c.world = null;
@@ -96,6 +95,7 @@ public sealed partial class PhysicsWorld
         // query: when the whole object is going, they leave the world before then.
         foreach (var c in body.Colliders)
         {
+            Listen(c, false);
             c.body = null;
             c.shape = null;
             orphans.Add(c);
@@ -139,7 +139,8 @@ public sealed partial class PhysicsWorld
         c.body = body;
         body.Colliders.Add(c);
         body.HasChildColliders |= c.transform != body.Root;
-        c.syncedVersion = c.transform.Version;
+        Listen(c, c.transform != body.Root);
+        c.syncedVersion = c.transform.Version - body.WriteBacks;
         MarkDirty(body);
     }
 
@@ -148,6 +149,7 @@ public sealed partial class PhysicsWorld
         var body = c.body;
         if (body == null)
             return;
+        Listen(c, false);
         c.body = null;
         Touch(body);
         body.Colliders.Remove(c);
@@ -165,6 +167,19 @@ public sealed partial class PhysicsWorld
             RemoveNative(body);
         else
             MarkDirty(body);
+    }
+
+    /// <summary>A collider below its body's root hears its own moves; one on the root is heard through
+    /// the body, which listens there already, so its root's moves tell one listener, not two.</summary>
+    private static void Listen(Collider c, bool on)
+    {
+        if (c.listening == on)
+            return;
+        c.listening = on;
+        if (on)
+            c.transform.AddListener(c);
+        else
+            c.transform.RemoveListener(c);
     }
 
     private JBody CreateNative(MotionType type)

@@ -106,13 +106,37 @@ public sealed partial class PhysicsWorld
         var objectB = pair.B.SceneObject;
         // Most objects have no one listening (a box lying in a trigger): they are passed at once.
         if (objectA.TriggerListeners > 0)
-            DeliverTo(objectA, pair.B, null, kind);
+            DeliverTriggerTo(objectA, pair.B, kind);
         if (pair.BodyA != null && pair.BodyA.SceneObject != objectA && pair.BodyA.SceneObject.TriggerListeners > 0)
-            DeliverTo(pair.BodyA.SceneObject, pair.B, null, kind);
+            DeliverTriggerTo(pair.BodyA.SceneObject, pair.B, kind);
         if (objectB.TriggerListeners > 0)
-            DeliverTo(objectB, pair.A, null, kind);
+            DeliverTriggerTo(objectB, pair.A, kind);
         if (pair.BodyB != null && pair.BodyB.SceneObject != objectB && pair.BodyB.SceneObject.TriggerListeners > 0)
-            DeliverTo(pair.BodyB.SceneObject, pair.A, null, kind);
+            DeliverTriggerTo(pair.BodyB.SceneObject, pair.A, kind);
+    }
+
+    /// <summary>A trigger report to an object with listeners: straight to the one there is, if alone.</summary>
+    private void DeliverTriggerTo(SceneObject obj, Collider other, PhysicsHooks kind)
+    {
+        if (obj.TriggerListeners != 1)
+        {
+            DeliverTo(obj, other, null, kind);
+            return;
+        }
+        if (obj.IsDestroyed)
+            return;
+        var c = obj.TriggerListener ??= SoleTriggerListener(obj);
+        if (c != null && (c.PhysicsHooks & kind) != 0 && c.live && c.started)
+            Call(c, other, null, kind);
+    }
+
+    private static Component? SoleTriggerListener(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].live && (components[i].PhysicsHooks & PhysicsHooks.Trigger) != 0)
+                return components[i];
+        return null;
     }
 
     private void DeliverCollision(Collider receiver, Collision collision)
@@ -133,20 +157,25 @@ public sealed partial class PhysicsWorld
             var c = components[i];
             if ((c.PhysicsHooks & kind) == 0 || !c.live || !c.started)
                 continue;
-            try
+            Call(c, other, collision, kind);
+        }
+    }
+
+    private void Call(Component c, Collider other, Collision? collision, PhysicsHooks kind)
+    {
+        try
+        {
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PhysicsHooks.TriggerEnter: c.CallOnTriggerEnter(other); break;
-                    case PhysicsHooks.TriggerStay: c.CallOnTriggerStay(other); break;
-                    case PhysicsHooks.TriggerExit: c.CallOnTriggerExit(other); break;
-                    case PhysicsHooks.CollisionEnter: c.CallOnCollisionEnter(collision!); break;
-                }
+                case PhysicsHooks.TriggerEnter: c.CallOnTriggerEnter(other); break;
+                case PhysicsHooks.TriggerStay: c.CallOnTriggerStay(other); break;
+                case PhysicsHooks.TriggerExit: c.CallOnTriggerExit(other); break;
+                case PhysicsHooks.CollisionEnter: c.CallOnCollisionEnter(collision!); break;
             }
-            catch (Exception e)
-            {
-                Engine.ReportError(e, c);
-            }
+        }
+        catch (Exception e)
+        {
+            Engine.ReportError(e, c);
         }
     }
 }

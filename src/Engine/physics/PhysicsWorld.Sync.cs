@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < colliders.Count; k++)
         {
             var c = colliders[k];
-            int version = c.transform.Version;
+            int version = c.transform.Version - body.WriteBacks;
             if (version == c.syncedVersion)
                 continue;
             c.syncedVersion = version;
@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         body.SyncedVersion = root.Version;
         var colliders = body.Colliders;
         for (int k = 0; k < colliders.Count; k++)
-            colliders[k].syncedVersion = colliders[k].transform.Version;
+            colliders[k].syncedVersion = colliders[k].transform.Version - body.WriteBacks;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
@@ -348,18 +348,21 @@ public sealed partial class PhysicsWorld
         ref readonly var data = ref body.Native.Data;
         Vector3 position = data.Position;
         Quaternion rotation = data.Orientation;
-        if (position == body.SyncedPosition && rotation == body.SyncedRotation)
+        // A pose within the pose tolerance of the one last written (each part of the rotation too)
+        // is not written: a resting body's creep adds up until it is, so the transform stays that
+        // close to its body, as a transform's own small moves do not teleport it (WritePose).
+        if (Near(position, body.SyncedPosition) && Vector4.DistanceSquared(rotation.AsVector4(), body.SyncedRotation.AsVector4()) <= PoseTolerance * PoseTolerance)
             return;
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
         Touch(body);
         var root = body.Root;
         writingBack = body;
-        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation);
+        root.SetWorldPose(position - Vector3.Transform(body.CenterOfMass, rotation), rotation, body);
         writingBack = null;
         body.SyncedVersion = root.Version;
-        var colliders = body.Colliders;
-        for (int k = 0; k < colliders.Count; k++)
-            colliders[k].syncedVersion = colliders[k].transform.Version;
+        // Every collider's transform rose by one with the root: counting that keeps them in step
+        // without a visit to each.
+        body.WriteBacks++;
     }
 }

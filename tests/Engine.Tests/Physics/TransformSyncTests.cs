@@ -51,6 +51,94 @@ public sealed class TransformSyncTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_child_collider_moved_by_code_after_steps_takes_its_shape_along()
+    {
+        // Poses written back raise the child's version without code moving it: a later move by code must still be seen.
+        var body = Box("Body", Vector3.Zero, gravity: false);
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(body.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        var armCollider = arm.AddComponent<BoxCollider>();
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        StepPhysics(10);
+        Assert.True(Physics.Raycast(new Vector3(-5f, 3f, 1f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+
+        arm.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        StepPhysics();
+        Assert.False(Physics.Raycast(new Vector3(-5f, 3f, 1.1f), Vector3.UnitX, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(-5f, 6f, 1.1f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+
+        StepPhysics(5);
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        StepPhysics();
+        Assert.True(Physics.Raycast(new Vector3(-5f, 3f, 1.7f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(armCollider, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_whose_own_body_goes_moves_with_code_as_part_of_the_body_above(bool disableOnly)
+    {
+        // On its own body's root the collider is heard through that body; once the body goes it sits
+        // below another body's root and must be heard by itself.
+        var carrier = Box("Carrier", Vector3.Zero, gravity: false);
+        var rider = Box("Rider", new Vector3(0f, 3f, 0f), gravity: false);
+        rider.Transform.SetParent(carrier.Transform, true);
+        var riderCollider = rider.GetComponent<BoxCollider>()!;
+        StepPhysics(2);
+        if (disableOnly)
+            rider.Enabled = false;
+        else
+            Component.Destroy(rider);
+        StepPhysics(2);
+        Assert.Same(carrier, riderCollider.AttachedRigidBody);
+
+        rider.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        StepPhysics();
+        Assert.False(Physics.Raycast(new Vector3(-5f, 3f, 0f), Vector3.UnitX, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(-5f, 6f, 0f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(riderCollider, hit.Collider);
+
+        if (!disableOnly)
+            return;
+        // Its own body back: on that body's root again, still followed when code moves it.
+        rider.Enabled = true;
+        StepPhysics();
+        Assert.Same(rider, riderCollider.AttachedRigidBody);
+        rider.Transform.LocalPosition = new Vector3(0f, 9f, 0f);
+        StepPhysics();
+        Assert.True(Physics.Raycast(new Vector3(-5f, 9f, 0f), Vector3.UnitX, out hit, 10f));
+        Assert.Same(riderCollider, hit.Collider);
+        Assert.False(Physics.Raycast(new Vector3(-5f, 6f, 0f), Vector3.UnitX, out _, 10f));
+    }
+
+    [Theory]
+    [InlineData(0.00002f, 2)]   // 4e-7 a step: written once the drift passes the tolerance
+    [InlineData(0.5f, 20)]      // every step
+    public void A_creeping_body_keeps_its_transform_within_the_tolerance_of_its_pose(float speed, int fewestWrites)
+    {
+        var body = Box("Body", new Vector3(3f, 1f, -2f), gravity: false);
+        body.Velocity = new Vector3(speed, 0f, 0f);
+        int version = body.Transform.Version, writes = 0;
+        for (int step = 1; step <= 20; step++)
+        {
+            StepPhysics();
+            // The box's centre of mass is its root's place.
+            Vector3 simulated = body.body!.Native.Position;
+            Assert.True(Vector3.Distance(simulated, body.Transform.Position) <= 1e-6f,
+                $"step {step}: transform at {body.Transform.Position.X:R}, body at {simulated.X:R}");
+            Assert.True(simulated.X > 3f + speed * StepSeconds * (step - 0.5f));
+            if (body.Transform.Version != version)
+                writes++;
+            version = body.Transform.Version;
+        }
+        Assert.InRange(writes, fewestWrites, speed < 0.001f ? 10 : 20);
+    }
+
+    [Fact]
     public void A_spinning_body_turns_its_transform()
     {
         var body = Box("Body", Vector3.Zero, gravity: false);

@@ -354,6 +354,45 @@ public sealed class TriggerReportTests : PhysicsTestBase
         Assert.Equal(["Visitor:Exit:Zone"], log);
     }
 
+    /// <summary>Hears only exits, as "Exits:Exit:Other".</summary>
+    private sealed class ExitRecorder : Component
+    {
+        public List<string> Log = new();
+        protected override void OnTriggerExit(Collider other) => Log.Add($"Exits:Exit:{other.Name}");
+    }
+
+    [Fact]
+    public void Of_two_listeners_on_one_object_the_one_left_hears_its_own_reports()
+    {
+        var zone = Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var visitor = Box("Visitor", Vector3.Zero, new Vector3(0.5f), gravity: false);
+        var all = PhysicsRecorder.On(zone.SceneObject, log);
+        var exits = zone.SceneObject.AddComponent<ExitRecorder>();
+        exits.Log = log;
+        StepPhysics(2);
+        Assert.Equal(["Zone:Enter:Visitor", "Zone:Stay:Visitor"], log);
+
+        // The recorder of everything switched off: the one left hears exits only, the other nothing.
+        log.Clear();
+        all.Enabled = false;
+        StepPhysics();
+        Assert.Empty(log);
+        visitor.Transform.Position = new Vector3(5f, 0f, 0f);
+        StepPhysics();
+        Assert.Equal(["Exits:Exit:Visitor"], log);
+
+        // Back on, and the other gone: it alone hears the next visit.
+        log.Clear();
+        all.Enabled = true;
+        Component.Destroy(exits);
+        StepPhysics();
+        visitor.Transform.Position = Vector3.Zero;
+        StepPhysics(2);
+        visitor.Transform.Position = new Vector3(5f, 0f, 0f);
+        StepPhysics();
+        Assert.Equal(["Zone:Enter:Visitor", "Zone:Stay:Visitor", "Zone:Exit:Visitor"], log);
+    }
+
     [Fact]
     public void An_awake_body_left_where_it_was_keeps_its_overlap_until_it_moves_out()
     {
