@@ -121,8 +121,25 @@ public static class CommandLine
     private static string NonEmpty(string name, string what, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs {what}, got an empty value") : value;
 
-    private static bool TryWhole(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    // Digits only, as NumberStyles.None reads them, but without the number formats: their first use
+    // loads the culture library, a millisecond or more of the window's thread before the window opens.
+    private static bool TryWhole(string text, out int value)
+    {
+        value = 0;
+        long whole = 0;
+        foreach (char c in text)
+        {
+            if (c is < '0' or > '9')
+                return false;
+            whole = whole * 10 + (c - '0');
+            if (whole > int.MaxValue)
+                return false;
+        }
+        if (text.Length == 0)
+            return false;
+        value = (int)whole;
+        return true;
+    }
 
     private static string BuildUsage()
     {
