@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Mossgrove.Engine;
 
 namespace Mossgrove.App;
 
@@ -121,25 +122,7 @@ public static class CommandLine
     private static string NonEmpty(string name, string what, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs {what}, got an empty value") : value;
 
-    // Digits only, as NumberStyles.None reads them, but without the number formats: their first use
-    // loads the culture library, a millisecond or more of the window's thread before the window opens.
-    private static bool TryWhole(string text, out int value)
-    {
-        value = 0;
-        long whole = 0;
-        foreach (char c in text)
-        {
-            if (c is < '0' or > '9')
-                return false;
-            whole = whole * 10 + (c - '0');
-            if (whole > int.MaxValue)
-                return false;
-        }
-        if (text.Length == 0)
-            return false;
-        value = (int)whole;
-        return true;
-    }
+    private static bool TryWhole(string text, out int value) => WholeNumber.TryParse(text, out value);
 
     private static string BuildUsage()
     {

@@ -136,7 +136,7 @@ public sealed partial class InputScript
     private static InputScriptEvent ParseLine(string content, int line, string source)
     {
         var words = content.Split(blanks, StringSplitOptions.RemoveEmptyEntries);
-        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        if (!WholeNumber.TryParse(words[0], out var frame))
         {
             throw verbs.TryGetValue(words[0], out var missing)
                 ? Fail(source, line, $"expected '{missing.Form}', got '{content}'")
