@@ -17,7 +17,7 @@ public static class GameLauncher
         if (checkedStart == null)
             return refused;
         using (checkedStart)
-            return Play(options, checkedStart, BuildGame(options, checkedStart.DataDir, checkedStart.Writable, started), null, null);
+            return Play(options, checkedStart, BuildGame(options, checkedStart.DataDir, checkedStart.Writable, started, DeviceFacts.Probe(options)), null, null);
     }
 
     /// <summary>
@@ -264,8 +264,9 @@ public static class GameLauncher
     /// A start's checks and, once they pass, the game's build, on a thread of their own while the
     /// window opens (the thread pool's first task would cost the window's thread some milliseconds).
     /// Another thread sets the making of the title's pictures and sounds and the rasterising of the
-    /// interface's fonts going from the beginning (they write nothing, so a refused start only lets
-    /// them go), then opens the sound device beside the build.
+    /// interface's fonts going from the beginning and asks the device's language and network (none
+    /// of it writes anything, so a refused start only lets it go), then opens the sound device
+    /// beside the build.
     /// </summary>
     private sealed class Launch
     {
@@ -274,6 +275,8 @@ public static class GameLauncher
         private Thread? ahead;
         private Task<FontLibrary>? fontsAhead;
         private IAudioOutput? sound;
+        private DeviceFacts? device;
+        private readonly ManualResetEventSlim probed = new();
         private ExceptionDispatchInfo? aheadFailure;
         private GameEngine? engine;
         private ExceptionDispatchInfo? failure;
@@ -304,7 +307,9 @@ public static class GameLauncher
                 checks.Set();
                 if (Start == null)
                     return;
-                engine = BuildGame(options, Start.DataDir, Start.Writable, started);
+                probed.Wait();
+                aheadFailure?.Throw();
+                engine = BuildGame(options, Start.DataDir, Start.Writable, started, device!);
                 ModelCatalogue.ReadTitleIconsAhead(engine, typeof(RaylibRenderer).Assembly);
                 ahead.Join();
                 aheadFailure?.Throw();
@@ -325,6 +330,16 @@ public static class GameLauncher
         {
             try
             {
+                // The language and the network are asked first (reading the locale and the interfaces:
+                // several milliseconds), while the checks run: the build needs them first of all.
+                try
+                {
+                    device = DeviceFacts.Probe(options);
+                }
+                finally
+                {
+                    probed.Set();
+                }
                 _ = FirstFrameContent.PrepareAhead();
                 fontsAhead = Task.Run(() => WindowLauncher.PrepareFonts(options));
                 // The sound device opens beside the build once the checks let the start go on: its warning belongs in the run's log.
@@ -378,9 +393,9 @@ public static class GameLauncher
     }
 
     /// <summary>The engine with the game's content registered and its first scene loaded.</summary>
-    private static GameEngine BuildGame(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started)
+    private static GameEngine BuildGame(CommandLineOptions options, string dataDir, bool writable, Action<GameEngine>? started, DeviceFacts device)
     {
-        var engine = CreateEngine(options, dataDir);
+        var engine = CreateEngine(options, dataDir, device);
         try
         {
             // Before anything of the game can save.
@@ -400,7 +415,14 @@ public static class GameLauncher
         }
     }
 
-    private static GameEngine CreateEngine(CommandLineOptions options, string dataDir)
+    /// <summary>What the device tells the engine at its making: its language and whether a network is up.</summary>
+    private sealed record DeviceFacts(SystemLanguage Language, NetworkReachability Reachability)
+    {
+        public static DeviceFacts Probe(CommandLineOptions options) =>
+            new(DeviceProbe.Language(options.Lang), DeviceProbe.Reachability(options.Offline));
+    }
+
+    private static GameEngine CreateEngine(CommandLineOptions options, string dataDir, DeviceFacts device)
     {
         var size = options.ScreenSize;
         var engineOptions = new EngineOptions
@@ -423,8 +445,8 @@ public static class GameLauncher
 #else
                 IsDevelopmentBuild = options.Dev,
 #endif
-                Language = DeviceProbe.Language(options.Lang),
-                Reachability = DeviceProbe.Reachability(options.Offline),
+                Language = device.Language,
+                Reachability = device.Reachability,
                 ScreenWidth = size.Width,
                 ScreenHeight = size.Height,
             },
