@@ -55,7 +55,7 @@ public static class CommandLine
             if (!arg.StartsWith('-') || arg == "-")
                 throw new CommandLineException($"unexpected argument '{arg}'; options start with --; {SeeHelp}");
 
-            var equals = arg.IndexOf('=');
+            var equals = FirstEquals(arg);
             var name = equals < 0 ? arg : arg[..equals];
             var option = options.FirstOrDefault(o => o.Name == name)
                 ?? throw new CommandLineException($"unknown option '{name}'; {SeeHelp}");
@@ -84,6 +84,18 @@ public static class CommandLine
             result = option.Apply(result, value);
         }
         return result;
+    }
+
+    // A plain loop: the process's first vectorised search (string.IndexOf) costs the window's thread
+    // over a millisecond here, before the window opens.
+    private static int FirstEquals(string arg)
+    {
+        for (int i = 0; i < arg.Length; i++)
+        {
+            if (arg[i] == '=')
+                return i;
+        }
+        return -1;
     }
 
     private static (int, int) ScreenSize(string name, string value)
