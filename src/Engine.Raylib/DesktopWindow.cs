@@ -28,9 +28,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window at the options' size and title, on the calling thread, which owns it from then on.
+    /// A <paramref name="hidden"/> window stays unseen until <see cref="Show"/>.
     /// Throws when there is no display or when this process has opened its window already.
     /// </summary>
-    public static DesktopWindow Open(WindowOptions options, bool vsync)
+    public static DesktopWindow Open(WindowOptions options, bool vsync, bool hidden = false)
     {
         if (!Display.IsAvailable)
             throw new InvalidOperationException("No display: set DISPLAY (for example run under xvfb-run) or use the headless platform.");
@@ -40,6 +41,8 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.FirstWidth, options.FirstHeight, options.Title);
         if (!Raylib.IsWindowReady())
@@ -50,6 +53,16 @@ public sealed class DesktopWindow : IDisposable
         if (shrunk is { } fit)
             ResizeAndWait(fit, move: true);
         return new DesktopWindow(Environment.CurrentManagedThreadId);
+    }
+
+    /// <summary>Shows a window opened hidden and gives it the focus, as a window opened shown gets; nothing for a shown one.</summary>
+    public void Show()
+    {
+        CheckAccess();
+        if (!Raylib.IsWindowHidden())
+            return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>Whether the calling thread is the one that opened the window.</summary>

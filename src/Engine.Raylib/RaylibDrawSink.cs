@@ -12,16 +12,34 @@ namespace Mossgrove.Engine.RaylibPlatform;
 /// </summary>
 internal sealed class RaylibDrawSink : IDrawSink, IDisposable
 {
-    private readonly LitShader[] shaders = new LitShader[4];
+    // Each variant is compiled when first drawn (or by PrepareShaders): the first frame waits only for those it uses.
+    private readonly LitShader?[] shaders = new LitShader?[4];
     private Raylib_cs.Material material;
+    private Vector3 lightDirection, light, ambient;
+    private bool lightSet;
     private bool disposed;
 
     public RaylibDrawSink()
     {
-        for (int i = 0; i < shaders.Length; i++)
-            shaders[i] = new LitShader(textured: (i & 1) != 0, emissionMap: (i & 2) != 0);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shaders[1].Shader;
+    }
+
+    /// <summary>Compiles the variants not drawn yet, so none is compiled in a later frame.</summary>
+    public void PrepareShaders()
+    {
+        for (int i = 0; i < shaders.Length; i++)
+            Variant(i);
+    }
+
+    private LitShader Variant(int i)
+    {
+        if (shaders[i] is LitShader made)
+            return made;
+        var shader = new LitShader(textured: (i & 1) != 0, emissionMap: (i & 2) != 0);
+        // A variant made inside a view takes that view's light, as the others did at its start.
+        if (lightSet)
+            shader.SetLight(lightDirection, light, ambient);
+        return shaders[i] = shader;
     }
 
     public void Clear(RlColor colour) => Raylib.ClearBackground(colour);
@@ -43,8 +61,12 @@ internal sealed class RaylibDrawSink : IDrawSink, IDisposable
         Rlgl.SetMatrixModelView(view.ModelView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        lightDirection = view.LightDirection;
+        light = view.Light;
+        ambient = view.Ambient;
+        lightSet = true;
         foreach (var variant in shaders)
-            variant.SetLight(view.LightDirection, view.Light, view.Ambient);
+            variant?.SetLight(view.LightDirection, view.Light, view.Ambient);
     }
 
     public void EndView(in Matrix4x4 projection, in Matrix4x4 modelView)
@@ -74,7 +96,7 @@ internal sealed class RaylibDrawSink : IDrawSink, IDisposable
 
     public unsafe void DrawMesh(RlMesh mesh, in MeshLook look, Matrix4x4[] placements, int count)
     {
-        var shader = shaders[(look.Textured ? 1 : 0) | (look.EmissionMapped ? 2 : 0)];
+        var shader = Variant((look.Textured ? 1 : 0) | (look.EmissionMapped ? 2 : 0));
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Albedo;
         material.Maps[(int)MaterialMapIndex.Emission].Texture = look.EmissionMap;
@@ -168,7 +190,7 @@ internal sealed class RaylibDrawSink : IDrawSink, IDisposable
             return;
         disposed = true;
         foreach (var s in shaders)
-            s.Dispose();
+            s?.Dispose();
         // Only the material's map table is its own: its shader was released above, its textures belong to others.
         Raylib.MemFree(material.Maps);
         material.Maps = null;

@@ -31,6 +31,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Sink = draw = plain;
     }
 
+    /// <summary>Compiles the lit shader's variants no frame has drawn yet (once the first frame is up).</summary>
+    internal void PrepareShaders() => plain.PrepareShaders();
+
     /// <summary>The interface's fonts.</summary>
     public FontLibrary Fonts { get; }
 

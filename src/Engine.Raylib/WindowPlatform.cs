@@ -243,8 +243,12 @@ public sealed class WindowPlatform : EngineSystem, IScreenshotTaker
         FramesShown++;
         heapTrim.AfterFrame(Renderer.Loads);
         // Read and handed to the window system once the first frame is up: no part of that frame waits for it.
+        // The same for the shader variants the first frame did not draw.
         if (FramesShown == 1)
+        {
             WindowIcon.Apply(options.IconPath);
+            Renderer.PrepareShaders();
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Mossgrove.Engine;
 
 namespace Mossgrove.App;
 
@@ -54,7 +55,7 @@ public static class CommandLine
             if (!arg.StartsWith('-') || arg == "-")
                 throw new CommandLineException($"unexpected argument '{arg}'; options start with --; {SeeHelp}");
 
-            var equals = arg.IndexOf('=');
+            var equals = FirstEquals(arg);
             var name = equals < 0 ? arg : arg[..equals];
             var option = options.FirstOrDefault(o => o.Name == name)
                 ?? throw new CommandLineException($"unknown option '{name}'; {SeeHelp}");
@@ -83,6 +84,18 @@ public static class CommandLine
             result = option.Apply(result, value);
         }
         return result;
+    }
+
+    // A plain loop: the process's first vectorised search (string.IndexOf) costs the window's thread
+    // over a millisecond here, before the window opens.
+    private static int FirstEquals(string arg)
+    {
+        for (int i = 0; i < arg.Length; i++)
+        {
+            if (arg[i] == '=')
+                return i;
+        }
+        return -1;
     }
 
     private static (int, int) ScreenSize(string name, string value)
@@ -121,8 +134,7 @@ public static class CommandLine
     private static string NonEmpty(string name, string what, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs {what}, got an empty value") : value;
 
-    private static bool TryWhole(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    private static bool TryWhole(string text, out int value) => WholeNumber.TryParse(text, out value);
 
     private static string BuildUsage()
     {

@@ -39,11 +39,12 @@ public static class WindowLauncher
 
     /// <summary>
     /// Opens the window on the calling thread, which runs the game in it from then on; the launcher
-    /// has checked <see cref="CanOpenWindow"/> first. The engine needs not exist yet.
+    /// has checked <see cref="CanOpenWindow"/> first. The engine needs not exist yet. A
+    /// <paramref name="hidden"/> window is not shown until <see cref="DesktopWindow.Show"/>.
     /// </summary>
-    public static DesktopWindow Open(CommandLineOptions options) =>
+    public static DesktopWindow Open(CommandLineOptions options, bool hidden = false) =>
         // The game turns vsync off as it wakes; the window opens without it rather than switch it twice.
-        DesktopWindow.Open(WindowOptionsFor(options), vsync: false);
+        DesktopWindow.Open(WindowOptionsFor(options), vsync: false, hidden);
 
     /// <summary>
     /// The interface's fonts for the window of <paramref name="options"/>, their atlases rasterised
@@ -59,12 +60,12 @@ public static class WindowLauncher
         return fonts;
     }
 
-    /// <summary>Opens the sound device for the game in the window (any thread will do).</summary>
-    public static void OpenSound(GameEngine engine) => engine.Audio.SetOutput(RaylibAudioOutput.Open());
+    /// <summary>Opens the sound device for the game in the window (any thread will do), or a silent output without one.</summary>
+    public static IAudioOutput OpenSound() => RaylibAudioOutput.Open();
 
     /// <summary>
     /// Runs the game in <paramref name="opened"/>, which <see cref="Open"/> opened (the engine closes it
-    /// when it is disposed); <see cref="OpenSound"/> has been called. The window takes over
+    /// when it is disposed), its sound from <see cref="OpenSound"/> set. The window takes over
     /// <paramref name="fonts"/> (from <see cref="PrepareFonts"/>) when given.
     /// </summary>
     public static void Run(GameEngine engine, DesktopWindow opened, ScriptPlayer player, CommandLineOptions options, int? frames, FontLibrary? fonts = null)

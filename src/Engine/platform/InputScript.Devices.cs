@@ -11,7 +11,7 @@ public sealed partial class InputScript
     {
         var key = NameIn<Key>(name);
         if (key is null or nameof(Key.None))
-            throw Fail(source, line, $"unknown key '{name}'; expected one of {string.Join(", ", keyNames)}");
+            throw Fail(source, line, $"unknown key '{name}'; expected one of {string.Join(", ", KeyNames)}");
         return new InputScriptEvent(frame, kind, Name: key, Line: line);
     }
 

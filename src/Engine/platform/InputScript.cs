@@ -26,25 +26,34 @@ namespace Mossgrove.Engine;
 /// </summary>
 public sealed partial class InputScript
 {
-    private static readonly Dictionary<string, (InputScriptEventKind Kind, string Form)> verbs = new(StringComparer.Ordinal)
+    // Verbs by reference, not as tuples: a table of tuples would be compiled at start, on the start's path.
+    private sealed record Verb(InputScriptEventKind Kind, string Form);
+
+    private static readonly Dictionary<string, Verb> verbs = new(StringComparer.Ordinal)
     {
-        ["down"] = (InputScriptEventKind.Down, "<frame> down <x> <y>"),
-        ["move"] = (InputScriptEventKind.Move, "<frame> move <x> <y>"),
-        ["up"] = (InputScriptEventKind.Up, "<frame> up"),
-        ["click"] = (InputScriptEventKind.Click, "<frame> click <Name>"),
-        ["key"] = (InputScriptEventKind.Key, "<frame> key <Key>"),
-        ["keydown"] = (InputScriptEventKind.KeyDown, "<frame> keydown <Key>"),
-        ["keyup"] = (InputScriptEventKind.KeyUp, "<frame> keyup <Key>"),
-        ["pad"] = (InputScriptEventKind.PadStick, PadForm),
-        ["background"] = (InputScriptEventKind.Background, "<frame> background on|off"),
-        ["screenshot"] = (InputScriptEventKind.Screenshot, "<frame> screenshot <file>"),
-        ["dump"] = (InputScriptEventKind.Dump, "<frame> dump <file>"),
-        ["quit"] = (InputScriptEventKind.Quit, "<frame> quit"),
+        ["down"] = new(InputScriptEventKind.Down, "<frame> down <x> <y>"),
+        ["move"] = new(InputScriptEventKind.Move, "<frame> move <x> <y>"),
+        ["up"] = new(InputScriptEventKind.Up, "<frame> up"),
+        ["click"] = new(InputScriptEventKind.Click, "<frame> click <Name>"),
+        ["key"] = new(InputScriptEventKind.Key, "<frame> key <Key>"),
+        ["keydown"] = new(InputScriptEventKind.KeyDown, "<frame> keydown <Key>"),
+        ["keyup"] = new(InputScriptEventKind.KeyUp, "<frame> keyup <Key>"),
+        ["pad"] = new(InputScriptEventKind.PadStick, PadForm),
+        ["background"] = new(InputScriptEventKind.Background, "<frame> background on|off"),
+        ["screenshot"] = new(InputScriptEventKind.Screenshot, "<frame> screenshot <file>"),
+        ["dump"] = new(InputScriptEventKind.Dump, "<frame> dump <file>"),
+        ["quit"] = new(InputScriptEventKind.Quit, "<frame> quit"),
     };
 
     private static readonly char[] blanks = [' ', '\t'];
 
-    private static readonly string[] keyNames = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
+    private static string[] KeyNames => KeyNameList.All;
+
+    // Listed when a line first names a key: most scripts never do.
+    private static class KeyNameList
+    {
+        public static readonly string[] All = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
+    }
 
     private readonly InputScriptStore store;
 
@@ -127,7 +136,7 @@ public sealed partial class InputScript
     private static InputScriptEvent ParseLine(string content, int line, string source)
     {
         var words = content.Split(blanks, StringSplitOptions.RemoveEmptyEntries);
-        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        if (!WholeNumber.TryParse(words[0], out var frame))
         {
             throw verbs.TryGetValue(words[0], out var missing)
                 ? Fail(source, line, $"expected '{missing.Form}', got '{content}'")
@@ -156,8 +165,8 @@ public sealed partial class InputScript
                 if (args.Length != 1)
                     throw Bad();
                 // By name only: a number would pass as some key of that value.
-                if (!keyNames.Contains(args[0], StringComparer.OrdinalIgnoreCase))
-                    throw Fail(source, line, $"unknown key '{args[0]}'; expected one of {string.Join(", ", keyNames)}");
+                if (!KeyNames.Contains(args[0], StringComparer.OrdinalIgnoreCase))
+                    throw Fail(source, line, $"unknown key '{args[0]}'; expected one of {string.Join(", ", KeyNames)}");
                 return new InputScriptEvent(frame, verb.Kind, Name: args[0], Line: line);
             case InputScriptEventKind.KeyDown:
             case InputScriptEventKind.KeyUp:

@@ -17,6 +17,9 @@ public sealed class CommandLineParsingTests
         { "--window 1920x1080", new CommandLineOptions { Window = (1920, 1080) } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
         { "--frames=600", new CommandLineOptions { Frames = 600 } },
+        { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },
+        { "--frames 007", new CommandLineOptions { Frames = 7 } },
+        { "--screen 0540x0960", new CommandLineOptions { Screen = (540, 960) } },
         { "--input play.txt", new CommandLineOptions { InputPath = "play.txt" } },
         { "--input=-", new CommandLineOptions { InputPath = "-" } },
         { "--data-dir /tmp/run=1", new CommandLineOptions { DataDir = "/tmp/run=1" } },
@@ -62,6 +65,12 @@ public sealed class CommandLineParsingTests
     [InlineData("--frames 0", "--frames needs a whole number above 0, got '0'")]
     [InlineData("--frames -3", "--frames needs a whole number above 0, got '-3'")]
     [InlineData("--frames=1.5", "--frames needs a whole number above 0, got '1.5'")]
+    [InlineData("--frames 2147483648", "--frames needs a whole number above 0, got '2147483648'")]
+    [InlineData("--frames 99999999999999999999", "--frames needs a whole number above 0, got '99999999999999999999'")]
+    [InlineData("--frames +5", "--frames needs a whole number above 0, got '+5'")]
+    [InlineData("--frames 1_000", "--frames needs a whole number above 0, got '1_000'")]
+    [InlineData("--frames \u0663", "--frames needs a whole number above 0, got '\u0663'")]
+    [InlineData("--screen 1080x-5", "--screen needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got '1080x-5'")]
     [InlineData("--frames", "--frames needs a value: --frames N")]
     [InlineData("--frames --headless", "--frames needs a value: --frames N")]
     [InlineData("--screen 1080", "--screen needs WIDTHxHEIGHT in pixels from 1 to 16384, e.g. 1080x1920, got '1080'")]
