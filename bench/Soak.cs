@@ -26,10 +26,15 @@ public static class Soak
     {
         double minutes = Option(args, "--minutes", 30);
         int seed = (int)Option(args, "--seed", 1);
+        int digestIndex = Array.IndexOf(args, "--digest");
+        string? digestPath = digestIndex >= 0 && digestIndex + 1 < args.Length ? args[digestIndex + 1] : null;
+        int digestFrames = (int)Option(args, "--digest-frames", 0);
+        bool singleThread = args.Contains("--single-thread");
         var dataDir = Directory.CreateTempSubdirectory("mossgrove-soak-").FullName;
         try
         {
-            return Play(minutes, seed, dataDir);
+            using var digest = digestPath == null ? null : new StreamWriter(digestPath);
+            return Play(minutes, seed, dataDir, singleThread, digest, digestFrames);
         }
         finally
         {
@@ -37,7 +42,7 @@ public static class Soak
         }
     }
 
-    private static int Play(double minutes, int seed, string dataDir)
+    private static int Play(double minutes, int seed, string dataDir, bool singleThread, TextWriter? digestFile, int digestFrames)
     {
         Log.ToStandardError = false;
         Log.Capture = false;
@@ -66,11 +71,13 @@ public static class Soak
                 LayerNames = StageLayers.Names,
                 Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
             });
+            engine.Physics.Multithreaded = !singleThread;
             GameContent.Register(engine);
             engine.Scenes.Load(GameContent.GameSceneName);
 
             var input = new SoakInput(engine, seed);
             var record = new SoakRecordCheck(dataDir);
+            var digest = digestFile == null ? null : new SoakDigest(engine, input.Random, digestFile, digestFrames);
             int frames = (int)(minutes * 60 * 60);
             var heapBytes = new List<long>();
             int captures = 0, matches = 0, savesAtResult = 0;
@@ -93,6 +100,7 @@ public static class Soak
                         firstErrors.Add($"frame {frame}: {e}");
                 }
                 record.AfterFrame(frame);
+                digest?.AfterFrame(frame);
 
                 var probe = engine.GetSystem<IInterfaceProbe>();
                 for (int i = 0; i < screens.Length; i++)
@@ -108,6 +116,7 @@ public static class Soak
                     matches++;
                     captures += MyGameManager.Instance?.DeadEnemyCount ?? 0;
                     record.ResultShown();
+                    digest?.MatchEnded(frame, record.Collects);
                     savesAtResult = saves;
                     heapBytes.Add(HeapBytes());
                     heaps.Add(heapBytes[^1] / 1024);
