@@ -30,6 +30,8 @@ public static class Soak
         string? digestPath = digestIndex >= 0 && digestIndex + 1 < args.Length ? args[digestIndex + 1] : null;
         int digestFrames = (int)Option(args, "--digest-frames", 0);
         bool singleThread = args.Contains("--single-thread");
+        if (args.Contains("--twin"))
+            return SoakTwin.Run(minutes, seed, (int)Option(args, "--trace-from", int.MaxValue));
         var dataDir = Directory.CreateTempSubdirectory("mossgrove-soak-").FullName;
         try
         {
@@ -63,17 +65,7 @@ public static class Soak
         Log.Written += OnLog;
         try
         {
-            using var engine = new GameEngine(new EngineOptions
-            {
-                Seed = seed,
-                DataFolderName = GameContent.DataFolderName,
-                DataDirectory = dataDir,
-                LayerNames = StageLayers.Names,
-                Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
-            });
-            engine.Physics.Multithreaded = !singleThread;
-            GameContent.Register(engine);
-            engine.Scenes.Load(GameContent.GameSceneName);
+            using var engine = StartEngine(seed, dataDir, multithreaded: !singleThread);
 
             var input = new SoakInput(engine, seed);
             var record = new SoakRecordCheck(dataDir);
@@ -148,6 +140,23 @@ public static class Soak
         {
             Log.Written -= OnLog;
         }
+    }
+
+    /// <summary>An engine on the game's scene, seeded, keeping its files in <paramref name="dataDir"/>.</summary>
+    internal static GameEngine StartEngine(int seed, string dataDir, bool multithreaded)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataFolderName = GameContent.DataFolderName,
+            DataDirectory = dataDir,
+            LayerNames = StageLayers.Names,
+            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
+        });
+        engine.Physics.Multithreaded = multithreaded;
+        GameContent.Register(engine);
+        engine.Scenes.Load(GameContent.GameSceneName);
+        return engine;
     }
 
     private static long HeapBytes()

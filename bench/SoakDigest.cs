@@ -9,7 +9,7 @@ namespace Mossgrove.Bench;
 /// <summary>
 /// Digest lines for the soak (`--digest FILE`), to find where two runs of one seed part: one line per
 /// match (`match=N frame=F score=S captures=C collects=K rand=R input=I objects=O bodies=B`) and, for
-/// the match `--digest-frames N` names, one line per frame of it. The hashes are fingerprints of the game's
+/// the match `--digest-frames N` names (every match for -1), one line per frame of it. The hashes are fingerprints of the game's
 /// random generator's state, the soak input's, every live object's name and local pose and every
 /// simulated body's pose; equal lines mean equal play.
 /// </summary>
@@ -18,10 +18,10 @@ internal sealed class SoakDigest(GameEngine engine, Random inputRandom, TextWrit
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private int match;
 
-    /// <summary>The match being played now counts from 1; frames are digested only in the one asked for.</summary>
+    /// <summary>The match being played now counts from 1; frames are digested only in the one asked for (all with -1).</summary>
     public void AfterFrame(int frame)
     {
-        if (match + 1 == framesOfMatch)
+        if (framesOfMatch < 0 || match + 1 == framesOfMatch)
             Write("frame", frame);
     }
 
