@@ -26,10 +26,17 @@ public static class Soak
     {
         double minutes = Option(args, "--minutes", 30);
         int seed = (int)Option(args, "--seed", 1);
+        int digestIndex = Array.IndexOf(args, "--digest");
+        string? digestPath = digestIndex >= 0 && digestIndex + 1 < args.Length ? args[digestIndex + 1] : null;
+        int digestFrames = (int)Option(args, "--digest-frames", 0);
+        bool singleThread = args.Contains("--single-thread");
+        if (args.Contains("--twin"))
+            return SoakTwin.Run(minutes, seed, (int)Option(args, "--trace-from", int.MaxValue));
         var dataDir = Directory.CreateTempSubdirectory("mossgrove-soak-").FullName;
         try
         {
-            return Play(minutes, seed, dataDir);
+            using var digest = digestPath == null ? null : new StreamWriter(digestPath);
+            return Play(minutes, seed, dataDir, singleThread, digest, digestFrames);
         }
         finally
         {
@@ -37,7 +44,7 @@ public static class Soak
         }
     }
 
-    private static int Play(double minutes, int seed, string dataDir)
+    private static int Play(double minutes, int seed, string dataDir, bool singleThread, TextWriter? digestFile, int digestFrames)
     {
         Log.ToStandardError = false;
         Log.Capture = false;
@@ -58,19 +65,11 @@ public static class Soak
         Log.Written += OnLog;
         try
         {
-            using var engine = new GameEngine(new EngineOptions
-            {
-                Seed = seed,
-                DataFolderName = GameContent.DataFolderName,
-                DataDirectory = dataDir,
-                LayerNames = StageLayers.Names,
-                Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
-            });
-            GameContent.Register(engine);
-            engine.Scenes.Load(GameContent.GameSceneName);
+            using var engine = StartEngine(seed, dataDir, multithreaded: !singleThread);
 
             var input = new SoakInput(engine, seed);
             var record = new SoakRecordCheck(dataDir);
+            var digest = digestFile == null ? null : new SoakDigest(engine, input.Random, digestFile, digestFrames);
             int frames = (int)(minutes * 60 * 60);
             var heapBytes = new List<long>();
             int captures = 0, matches = 0, savesAtResult = 0;
@@ -93,6 +92,7 @@ public static class Soak
                         firstErrors.Add($"frame {frame}: {e}");
                 }
                 record.AfterFrame(frame);
+                digest?.AfterFrame(frame);
 
                 var probe = engine.GetSystem<IInterfaceProbe>();
                 for (int i = 0; i < screens.Length; i++)
@@ -108,6 +108,7 @@ public static class Soak
                     matches++;
                     captures += MyGameManager.Instance?.DeadEnemyCount ?? 0;
                     record.ResultShown();
+                    digest?.MatchEnded(frame, record.Collects);
                     savesAtResult = saves;
                     heapBytes.Add(HeapBytes());
                     heaps.Add(heapBytes[^1] / 1024);
@@ -139,6 +140,23 @@ public static class Soak
         {
             Log.Written -= OnLog;
         }
+    }
+
+    /// <summary>An engine on the game's scene, seeded, keeping its files in <paramref name="dataDir"/>.</summary>
+    internal static GameEngine StartEngine(int seed, string dataDir, bool multithreaded)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataFolderName = GameContent.DataFolderName,
+            DataDirectory = dataDir,
+            LayerNames = StageLayers.Names,
+            Application = new ApplicationInfo { ScreenWidth = 1080, ScreenHeight = 1920 },
+        });
+        engine.Physics.Multithreaded = multithreaded;
+        GameContent.Register(engine);
+        engine.Scenes.Load(GameContent.GameSceneName);
+        return engine;
     }
 
     private static long HeapBytes()

@@ -20,6 +20,9 @@ internal sealed class SoakInput(GameEngine engine, int seed)
     private Vector2 pointer;
     private Vector2 dragVelocity;
 
+    /// <summary>The generator behind the input, for the digest.</summary>
+    public Random Random => random;
+
     public int Taps { get; private set; }
     public int Drags { get; private set; }
     public int Adverts { get; private set; }

@@ -102,6 +102,8 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTrigger(in TriggerPair pair, PhysicsHooks kind)
     {
+        if (ReportTrace != null)
+            TraceReport(kind, pair.A, pair.B);
         var objectA = pair.A.SceneObject;
         var objectB = pair.B.SceneObject;
         // Most objects have no one listening (a box lying in a trigger): they are passed at once.
@@ -141,6 +143,8 @@ public sealed partial class PhysicsWorld
 
     private void DeliverCollision(Collider receiver, Collision collision)
     {
+        if (ReportTrace != null)
+            TraceReport(PhysicsHooks.CollisionEnter, receiver, collision.Collider);
         DeliverTo(receiver.SceneObject, collision.Collider, collision, PhysicsHooks.CollisionEnter);
         var rb = receiver.AttachedRigidBody;
         if (rb != null && rb.SceneObject != receiver.SceneObject)

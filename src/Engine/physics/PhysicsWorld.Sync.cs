@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private float preparingStep;
     private readonly List<PhysicsBody> watched = new();
     private PhysicsBody? writingBack;
+    // The bodies to write back after a step, one bit each by their place in the body list.
+    private ulong[] movedBits = [];
 
     private static readonly Comparison<PhysicsBody> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
 
@@ -329,16 +331,37 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts the pose of every body that moved in the step back on its transform: the awake
-    /// ones, and those that fell asleep during it.</summary>
+    /// ones, and those that fell asleep during it, in the order of the body list. The simulation's own
+    /// order of its awake bodies follows the timing of its threads (who woke whom first), and the order
+    /// of write-back is the order the trigger searches file and find bodies in.</summary>
     private void WriteBackPoses()
     {
+        int words = (bodies.Count + 63) >> 6;
+        if (movedBits.Length < words)
+            Array.Resize(ref movedBits, Math.Max(words, movedBits.Length * 2));
+        int first = words, last = -1;
         foreach (var native in world.RigidBodies.Active)
-            if (native.Tag is PhysicsBody body)
-                WriteBack(body);
+            if (native.Tag is PhysicsBody { Index: >= 0 } body)
+                MarkMoved(body.Index, ref first, ref last);
         foreach (var body in fellAsleep)
             if (body.Index >= 0)
-                WriteBack(body);
+                MarkMoved(body.Index, ref first, ref last);
         fellAsleep.Clear();
+        for (int w = first; w <= last; w++)
+        {
+            ulong bits = movedBits[w];
+            movedBits[w] = 0;
+            for (; bits != 0; bits &= bits - 1)
+                WriteBack(bodies[(w << 6) + BitOperations.TrailingZeroCount(bits)]);
+        }
+    }
+
+    private void MarkMoved(int index, ref int first, ref int last)
+    {
+        int w = index >> 6;
+        movedBits[w] |= 1UL << (index & 63);
+        first = Math.Min(first, w);
+        last = Math.Max(last, w);
     }
 
     private void WriteBack(PhysicsBody body)

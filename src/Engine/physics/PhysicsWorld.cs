@@ -61,8 +61,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Whether ray casts hit triggers when they do not say (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Whether the simulation uses worker threads (default true). The results are the same, bit for
-    /// bit, either way and from run to run: the solver works in a repeatable order.</summary>
+    /// <summary>Whether the simulation uses worker threads (default true). The solver works in a repeatable
+    /// order and reports come in the body list's order either way, but over hours of play the threaded step
+    /// has been seen to part from the one-thread step, in the small motions of a resting pile, at a
+    /// moment that changes from run to run: play that must repeat exactly steps on one thread.</summary>
     public bool Multithreaded { get; set; } = true;
 
     /// <summary>Which layers meet.</summary>
@@ -87,8 +89,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal int AwakeBodyCount => world.RigidBodies.ActiveCount;
 
     // The simulation's worker threads are one pool for the whole process. An engine that finds it
-    // busy with another engine's step (tests run side by side) steps on its own thread instead:
-    // the result is the same bit for bit.
+    // busy with another engine's step (tests run side by side) steps on its own thread instead.
     private static readonly object workers = new();
 
     private void Simulate(float step)

@@ -79,4 +79,50 @@ public sealed class DeterminismTests : PhysicsTestBase
         Assert.Contains(one, l => l.Contains(">Eye"));
         Assert.Equal(one, RunSweep(multithreaded: true));
     }
+
+    /// <summary>Boxes shoved into each other across a floor of small triggers: the neighbours they wake are
+    /// woken on the step's threads, in whatever order those run, and the reports must not follow that order.</summary>
+    private static List<string> RunShoves(bool multithreaded)
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
+        engine.Physics.Multithreaded = multithreaded;
+        Floor();
+        var lines = new List<string>();
+        for (int x = 0; x < 10; x++)
+            for (int z = 0; z < 10; z++)
+            {
+                var zone = new SceneObject($"Zone{x}.{z}");
+                zone.Transform.Position = new Vector3(x * 3f - 15f, 0.5f, z * 3f - 15f);
+                var box = zone.AddComponent<BoxCollider>();
+                box.Size = new Vector3(3f, 1f, 3f);
+                box.IsTrigger = true;
+                zone.AddComponent<ReportLog>().Lines = lines;
+            }
+        var boxes = new List<RigidBody>();
+        for (int i = 0; i < 400; i++)
+            boxes.Add(Box($"B{i}", new Vector3(i % 20 * 1.05f - 10.5f, 0.45f, i / 20 * 1.05f - 10.5f), new Vector3(0.9f)));
+        for (int step = 0; step < 240; step++)
+        {
+            // Every so often a few boxes are shoved into the rest, which have fallen asleep meanwhile.
+            if (step % 40 == 0)
+                for (int i = step / 40 % 7; i < boxes.Count; i += 29)
+                {
+                    float angle = i * 2.4f;
+                    boxes[i].AddForce(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 9f, ForceMode.VelocityChange);
+                }
+            engine.Frame(StepSeconds);
+            lines.Add("-");
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void Boxes_woken_by_their_neighbours_report_in_the_same_order_every_run_on_any_number_of_threads()
+    {
+        var one = RunShoves(multithreaded: false);
+        Assert.True(one.Count(l => l.Contains('>')) > 400, "the shoves cross plenty of zones");
+        // The threads' order varies from run to run: a few runs give it the chance to.
+        for (int run = 0; run < 4; run++)
+            Assert.Equal(one, RunShoves(multithreaded: true));
+    }
 }
