@@ -25,6 +25,8 @@ internal static class SoakTwin
         try
         {
             using var a = Soak.StartEngine(seed, dirA, multithreaded: true);
+            // Threads for every step, however few bodies are awake: the twin is to compare the ways.
+            a.Physics.ThreadedFromAwake = 0;
             var inputA = new SoakInput(a, seed);
             // A new engine replaces (and ends) the running one of its thread: the second is made on another.
             GameEngine? made = null;

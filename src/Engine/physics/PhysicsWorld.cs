@@ -67,6 +67,17 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// moment that changes from run to run: play that must repeat exactly steps on one thread.</summary>
     public bool Multithreaded { get; set; } = true;
 
+    /// <summary>Fewest awake bodies for which a step uses the worker threads (default <see cref="DefaultThreadedFromAwake"/>).
+    /// Below it waking the threads costs more than they save, and a step on one thread repeats exactly.</summary>
+    public int ThreadedFromAwake { get; set; } = DefaultThreadedFromAwake;
+
+    /// <summary>The default of <see cref="ThreadedFromAwake"/>: where a match's frames cost the same either way
+    /// (some 300 awake bodies); the shipped grove keeps well below it.</summary>
+    public const int DefaultThreadedFromAwake = 256;
+
+    /// <summary>Whether the last step ran on the worker threads.</summary>
+    internal bool LastStepThreaded { get; private set; }
+
     /// <summary>Which layers meet.</summary>
     public LayerCollisionMatrix CollisionMatrix { get; }
 
@@ -94,11 +105,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void Simulate(float step)
     {
-        if (Multithreaded && Monitor.TryEnter(workers))
+        LastStepThreaded = false;
+        if (Multithreaded && world.RigidBodies.ActiveCount >= ThreadedFromAwake && Monitor.TryEnter(workers))
         {
             try
             {
                 onWorkers = true;
+                LastStepThreaded = true;
                 world.Step(step, true);
             }
             finally

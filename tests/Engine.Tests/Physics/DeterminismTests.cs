@@ -9,6 +9,7 @@ public sealed class DeterminismTests : PhysicsTestBase
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
         engine.Physics.Multithreaded = multithreaded;
+        engine.Physics.ThreadedFromAwake = 0;
         Floor();
         var bodies = new List<RigidBody>();
         var random = new Random(3);
@@ -43,6 +44,7 @@ public sealed class DeterminismTests : PhysicsTestBase
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
         engine.Physics.Multithreaded = multithreaded;
+        engine.Physics.ThreadedFromAwake = 0;
         var lines = new List<string>();
         // Enough moving triggers to be searched on several threads, crossing boxes and each other.
         for (int i = 0; i < 400; i++)
@@ -86,6 +88,7 @@ public sealed class DeterminismTests : PhysicsTestBase
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
         engine.Physics.Multithreaded = multithreaded;
+        engine.Physics.ThreadedFromAwake = 0;
         Floor();
         var lines = new List<string>();
         for (int x = 0; x < 10; x++)
@@ -124,5 +127,35 @@ public sealed class DeterminismTests : PhysicsTestBase
         // The threads' order varies from run to run: a few runs give it the chance to.
         for (int run = 0; run < 4; run++)
             Assert.Equal(one, RunShoves(multithreaded: true));
+    }
+
+    [Fact]
+    public void A_step_uses_the_threads_only_from_its_count_of_awake_bodies()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 7, RethrowErrors = true });
+        Floor();
+        for (int i = 0; i < 40; i++)
+            Box($"B{i}", new Vector3(i % 8 * 1.2f - 4f, 0.6f + i / 8 * 1.1f, 0f), new Vector3(0.8f));
+        Assert.True(engine.Physics.Multithreaded);
+        Assert.Equal(PhysicsWorld.DefaultThreadedFromAwake, engine.Physics.ThreadedFromAwake);
+        for (int i = 0; i < 10; i++)
+        {
+            engine.Frame(StepSeconds);
+            Assert.False(engine.Physics.LastStepThreaded, $"40 awake bodies stepped on the threads at step {i}");
+        }
+        // At the count the threads are used (unless another engine's step holds them: tests run side by side).
+        engine.Physics.ThreadedFromAwake = engine.Physics.AwakeBodyCount;
+        bool threaded = false;
+        for (int i = 0; i < 200 && !threaded; i++)
+        {
+            engine.Frame(StepSeconds);
+            threaded = engine.Physics.LastStepThreaded;
+            engine.Physics.ThreadedFromAwake = Math.Max(1, engine.Physics.AwakeBodyCount);
+        }
+        Assert.True(threaded, "no step at the count used the threads");
+        engine.Physics.Multithreaded = false;
+        engine.Physics.ThreadedFromAwake = 0;
+        engine.Frame(StepSeconds);
+        Assert.False(engine.Physics.LastStepThreaded);
     }
 }
