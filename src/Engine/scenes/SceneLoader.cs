@@ -84,8 +84,19 @@ public sealed class SceneLoader
         return scene;
     }
 
+    /// <summary>
+    /// A load that allocated at least this much collects in its own frame: most of what a big scene
+    /// makes stays, and left to the collector it is first moved on in play (36 ms of one match
+    /// frame at twenty times the grove). The shipped grove's load allocates about 12 MB.
+    /// </summary>
+    internal const long CollectAfterAllocating = 32L << 20;
+
+    /// <summary>Whether the last load ran its own collection.</summary>
+    internal bool LastLoadCollected { get; private set; }
+
     private Scene Activate(string name)
     {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var old = active;
         if (old != null)
         {
@@ -107,6 +118,9 @@ public sealed class SceneLoader
             building = null;
             engine.EndBuild();
         }
+        LastLoadCollected = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore >= CollectAfterAllocating;
+        if (LastLoadCollected)
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         return scene;
     }
 }
