@@ -1,10 +1,13 @@
+using Mossgrove.Data;
+
 namespace Mossgrove.Content;
 
 /// <summary>
 /// Paints and synthesises ahead, on worker threads, what the title's first frame asks for: the
 /// pictures, textures, sounds and animations that are otherwise made on first use, one after another,
 /// while the scene is built. They are process-wide and made once, so whichever thread asks first
-/// makes them and the other waits for that one; none of them needs an engine.
+/// makes them and the other waits for that one; none of them needs an engine. The save record's
+/// writer is readied here too, for the first save after a match.
 /// </summary>
 public static class FirstFrameContent
 {
@@ -12,7 +15,8 @@ public static class FirstFrameContent
     public static Task PrepareAhead() => Task.WhenAll(
         Task.Run(BacteriaTemplates.PrepareAnimations),
         Task.Run(PrepareHud),
-        Task.Run(PrepareStage));
+        Task.Run(PrepareStage),
+        Task.Run(PlayerInformation.PrepareWriting));
 
     private static void PrepareHud()
     {
