@@ -1,4 +1,5 @@
 using Mossgrove.Data;
+using Mossgrove.Ghosts;
 
 namespace Mossgrove.Content;
 
@@ -7,7 +8,7 @@ namespace Mossgrove.Content;
 /// pictures, textures, sounds and animations that are otherwise made on first use, one after another,
 /// while the scene is built. They are process-wide and made once, so whichever thread asks first
 /// makes them and the other waits for that one; none of them needs an engine. The save record's
-/// writer is readied here too, for the first save after a match.
+/// writer and the ghost's reader and writer are readied here too, for the first match's end.
 /// </summary>
 public static class FirstFrameContent
 {
@@ -16,7 +17,8 @@ public static class FirstFrameContent
         Task.Run(BacteriaTemplates.PrepareAnimations),
         Task.Run(PrepareHud),
         Task.Run(PrepareStage),
-        Task.Run(PlayerInformation.PrepareWriting));
+        Task.Run(PlayerInformation.PrepareWriting),
+        Task.Run(() => GhostFile.PrepareAhead()));
 
     private static void PrepareHud()
     {
