@@ -1,10 +1,14 @@
+using Mossgrove.Data;
+using Mossgrove.Ghosts;
+
 namespace Mossgrove.Content;
 
 /// <summary>
 /// Paints and synthesises ahead, on worker threads, what the title's first frame asks for: the
 /// pictures, textures, sounds and animations that are otherwise made on first use, one after another,
 /// while the scene is built. They are process-wide and made once, so whichever thread asks first
-/// makes them and the other waits for that one; none of them needs an engine.
+/// makes them and the other waits for that one; none of them needs an engine. The save record's
+/// writer and the ghost's reader and writer are readied here too, for the first match's end.
 /// </summary>
 public static class FirstFrameContent
 {
@@ -12,7 +16,9 @@ public static class FirstFrameContent
     public static Task PrepareAhead() => Task.WhenAll(
         Task.Run(BacteriaTemplates.PrepareAnimations),
         Task.Run(PrepareHud),
-        Task.Run(PrepareStage));
+        Task.Run(PrepareStage),
+        Task.Run(PlayerInformation.PrepareWriting),
+        Task.Run(() => GhostFile.PrepareAhead()));
 
     private static void PrepareHud()
     {

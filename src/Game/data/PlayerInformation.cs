@@ -59,6 +59,13 @@ public sealed partial class PlayerInformation : SaveData
         Settings.Save();
     }
 
+    /// <summary>
+    /// Writes a new record to nowhere, so that the JSON writer has described the record's type and
+    /// compiled its path before the first coins are saved (some 25 ms otherwise, on that frame).
+    /// Touches no engine, so any thread may call it.
+    /// </summary>
+    internal static void PrepareWriting() => _ = Json.ToJson(new PlayerInformation());
+
     /// <summary>Clears the whole settings store, flushes it, and starts a new record.</summary>
     public static void Reset()
     {

@@ -83,6 +83,22 @@ public static class GhostFile
         return null;
     }
 
+    /// <summary>
+    /// Writes a one-sample ghost to memory and reads it back, so that the JSON writer and reader are
+    /// compiled before a match is saved or the next one built (some 6 ms otherwise, on that frame).
+    /// Touches no engine and no file; true when the ghost read back whole.
+    /// </summary>
+    internal static bool PrepareAhead()
+    {
+        var path = new GhostPath(1) { Score = 1 };
+        path.Add(new Vector3(1f, 2f, 3f), 0.5f);
+        var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+            Write(writer, path);
+        var back = new GhostPath(1);
+        return Read(stream.ToArray(), back) == null && back.Count == 1 && back.PositionAt(0) == path.PositionAt(0);
+    }
+
     /// <summary>Reads <paramref name="bytes"/> into <paramref name="path"/>; null when they make a whole ghost, else why not.</summary>
     internal static string? Read(byte[] bytes, GhostPath path)
     {

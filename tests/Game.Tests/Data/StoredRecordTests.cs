@@ -137,4 +137,29 @@ public sealed class StoredRecordTests : GameStateTestBase
         StartProcess(SettingsStore.InDirectory(folder.Path));
         Assert.False(Engine.Settings.HasKey(SaveDataKey));
     }
+
+    [Fact]
+    public void Readying_the_record_writer_ahead_needs_no_engine_and_leaves_the_record_alone()
+    {
+        // As the launch does it: on a worker that no engine's flow reaches.
+        Exception? failure = null;
+        Thread worker;
+        using (ExecutionContext.SuppressFlow())
+        {
+            worker = new Thread(() =>
+            {
+                try { PlayerInformation.PrepareWriting(); }
+                catch (Exception e) { failure = e; }
+            });
+            worker.Start();
+        }
+        worker.Join();
+        Assert.Null(failure);
+
+        // The engine's record was neither read nor saved, and the first save still writes the new record.
+        Assert.Empty(Logged);
+        Assert.False(Engine.Settings.HasKey(SaveDataKey));
+        PlayerInformation.Save();
+        Assert.Equal(NewRecordText, Engine.Settings.GetString(SaveDataKey, ""));
+    }
 }

@@ -108,4 +108,28 @@ public sealed class GhostFileTests : GameStateTestBase
         path.Sample(0.05f, out _, out float h);
         Assert.Equal(360f, h, 0.001f);
     }
+
+    [Fact]
+    public void Readying_the_reader_ahead_needs_no_engine_and_keeps_no_ghost()
+    {
+        // As the launch does it: on a worker that no engine's flow reaches.
+        bool whole = false;
+        Exception? failure = null;
+        Thread worker;
+        using (ExecutionContext.SuppressFlow())
+        {
+            worker = new Thread(() =>
+            {
+                try { whole = GhostFile.PrepareAhead(); }
+                catch (Exception e) { failure = e; }
+            });
+            worker.Start();
+        }
+        worker.Join();
+
+        Assert.Null(failure);
+        Assert.True(whole);
+        Assert.Null(GhostStore.Load());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
 }
