@@ -182,7 +182,8 @@ public sealed class FontLibrary : IDisposable
         }
         else
         {
-            font = LoadMapped(e.Path, atlasSize, SortedCodepoints(e));
+            // Made as ahead, only on this thread: one way of rasterising a font, not two.
+            font = PreparedFont.Make(e.Path, atlasSize, SortedCodepoints(e))?.Upload() ?? default;
             e.Pending.Clear();
         }
         if (!Raylib.IsFontValid(font))
@@ -249,23 +250,6 @@ public sealed class FontLibrary : IDisposable
             if (Array.BinarySearch(held, e.Pending[i]) < 0)
                 e.Pending[kept++] = e.Pending[i];
         e.Pending.RemoveRange(kept, e.Pending.Count - kept);
-    }
-
-    /// <summary>
-    /// Rasterises the font from the file mapped into memory rather than read into a copy: only the
-    /// pages of the tables and glyphs in use become resident, and a rebuild copies nothing (the
-    /// Japanese font is 4 MB). An invalid font when the file cannot be mapped.
-    /// </summary>
-    private static unsafe Font LoadMapped(string path, int size, int[] codepoints)
-    {
-        using var mapped = MappedFile.Open(path);
-        if (mapped == null)
-            return default;
-        // The file's own extension, as reading it by name would pass (it picks the format).
-        var type = Encoding.UTF8.GetBytes(Path.GetExtension(path) + "\0");
-        fixed (byte* t = type)
-        fixed (int* c = codepoints)
-            return Raylib.LoadFontFromMemory((sbyte*)t, mapped.Data, mapped.Length, size, c, codepoints.Length);
     }
 
     /// <summary>
